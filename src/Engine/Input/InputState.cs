@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace FossilFriends.Engine;
+
+/// <summary>The pointer and key state of the current frame, polled once at its start.</summary>
+public sealed class InputState
+{
+    private readonly List<PointerEvent> m_Events = new();
+    private readonly Dictionary<int, Finger> m_Fingers = new();
+    private readonly HashSet<Key> m_Held = new();
+    private readonly HashSet<Key> m_HeldBefore = new();
+    private Vector2 m_Scroll;
+
+    public IInputSource? Source { get; set; }
+
+    /// <summary>This frame's finger events in the order they happened.</summary>
+    public IReadOnlyList<PointerEvent> Events => m_Events;
+    public IReadOnlyCollection<Finger> Fingers => m_Fingers.Values;
+    public Finger? GetFinger(int index) => m_Fingers.GetValueOrDefault(index);
+    public Vector2 ScrollDelta => m_Scroll;
+
+    /// <summary>Held now (level-triggered, as the back key is read).</summary>
+    public bool IsKeyHeld(Key key) => m_Held.Contains(key);
+    public bool WasKeyPressed(Key key) => m_Held.Contains(key) && !m_HeldBefore.Contains(key);
+
+    /// <summary>Raised for each finger event after the frame's poll; the gesture recognizer and UI listen here.</summary>
+    public event Action<PointerEvent, Finger>? Pointer;
+
+    internal void Poll(Logger log)
+    {
+        m_Events.Clear();
+        m_HeldBefore.Clear();
+        m_HeldBefore.UnionWith(m_Held);
+        m_Held.Clear();
+        m_Scroll = Vector2.Zero;
+        foreach (var f in m_Fingers.Values) f.FrameDelta = Vector2.Zero;
+        Source?.Poll(m_Events, m_Held, ref m_Scroll);
+        // Fingers lifted last frame are gone now.
+        foreach (var e in m_Events)
+        {
+            Finger finger;
+            switch (e.Phase)
+            {
+                case PointerPhase.Down:
+                    finger = new Finger(e.Finger, e.Position);
+                    m_Fingers[e.Finger] = finger;
+                    break;
+                case PointerPhase.Move:
+                    if (!m_Fingers.TryGetValue(e.Finger, out finger!)) continue;
+                    finger.FrameDelta += e.Position - finger.Position;
+                    finger.Position = e.Position;
+                    break;
+                default:
+                    if (!m_Fingers.Remove(e.Finger, out finger!)) continue;
+                    finger.Position = e.Position;
+                    break;
+            }
+            var handlers = Pointer;
+            if (handlers is null) continue;
+            foreach (var d in handlers.GetInvocationList())
+            {
+                try { ((Action<PointerEvent, Finger>)d)(e, finger); }
+                catch (Exception ex) { log.Exception(ex, "pointer handler"); }
+            }
+        }
+    }
+}

@@ -1,0 +1,160 @@
+namespace FossilFriends.Engine;
+
+/// <summary>
+/// The loaded scenes. A load replaces every scene except the persistent one; the old scene stays
+/// active until its objects are destroyed, then the new scene is built and <see cref="SceneLoaded"/> fires.
+/// Loads asked for during a frame take effect at its end.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime m_Runtime;
+    private readonly List<ISceneSource> m_Sources = new();
+    private readonly List<SceneLoad> m_Pending = new();
+    private readonly List<Scene> m_Loaded = new();
+
+    internal SceneManager(Runtime runtime)
+    {
+        m_Runtime = runtime;
+        Persistent = new Scene("Persistent", persistent: true);
+        Active = new Scene("Untitled");
+        m_Loaded.Add(Active);
+    }
+
+    /// <summary>Objects marked persistent live here and survive every scene change.</summary>
+    public Scene Persistent { get; }
+    public Scene Active { get; private set; }
+    public string ActiveName => Active.Name;
+
+    /// <summary>Loaded scenes, persistent one last.</summary>
+    public IEnumerable<Scene> Loaded
+    {
+        get
+        {
+            foreach (var s in m_Loaded) yield return s;
+            yield return Persistent;
+        }
+    }
+
+    /// <summary>The build's scene list, in order (the first is where the game starts).</summary>
+    public List<string> BuildList { get; } = new();
+
+    public bool IsLoading => m_Pending.Count > 0;
+
+    /// <summary>Fires after the new scene's creation and enable hooks, before its before-first-frame hooks.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    internal Scene SceneForNewObjects => Active;
+
+    /// <summary>Sources are asked in order; sources added later (open bundles) come first.</summary>
+    public void AddSource(ISceneSource source) => m_Sources.Insert(0, source);
+    public void RemoveSource(ISceneSource source) => m_Sources.Remove(source);
+
+    public bool Exists(string sceneName) => FindSource(sceneName) is not null;
+
+    private ISceneSource? FindSource(string sceneName)
+    {
+        foreach (var s in m_Sources)
+            if (s.Contains(sceneName)) return s;
+        return null;
+    }
+
+    /// <summary>Moves an object (with its children) to the persistent scene.</summary>
+    public void MakePersistent(GameObject go)
+    {
+        if (!go.IsAlive) return;
+        if (go.Transform.Parent is not null) go.Transform.SetParent(null);
+        go.SetRootScene(Persistent);
+    }
+
+    /// <summary>Loads a scene, replacing all others, at the end of this frame (at once outside a frame). False for an unknown scene.</summary>
+    public bool Load(string sceneName)
+    {
+        var op = Begin(sceneName);
+        if (op is null) return false;
+        op.AllowActivation = true;
+        op.Immediate = true;
+        if (!m_Runtime.InFrame) ProcessPending();
+        return op.Error is null;
+    }
+
+    /// <summary>Starts an asynchronous load; null (with an error logged) for a scene no source knows.</summary>
+    public SceneLoad? LoadAsync(string sceneName, bool allowActivation = true)
+    {
+        var op = Begin(sceneName);
+        if (op is not null) op.AllowActivation = allowActivation;
+        return op;
+    }
+
+    private SceneLoad? Begin(string sceneName)
+    {
+        if (FindSource(sceneName) is null)
+        {
+            m_Runtime.Logger.Error($"Scene '{sceneName}' couldn't be loaded: it is not in the build");
+            return null;
+        }
+        var op = new SceneLoad(sceneName);
+        m_Pending.Add(op);
+        return op;
+    }
+
+    /// <summary>The end-of-frame step: reads pending scenes and activates the first one that may activate.</summary>
+    internal void ProcessPending()
+    {
+        var frame = m_Runtime.Time.Frame;
+        for (var i = 0; i < m_Pending.Count; i++)
+        {
+            var op = m_Pending[i];
+            if (op.Prepared is null)
+            {
+                var source = FindSource(op.SceneName);
+                string? error = null;
+                var prepared = source?.Prepare(op.SceneName, out error);
+                if (prepared is null)
+                {
+                    op.Error = error ?? $"Scene '{op.SceneName}' is not in the build";
+                    m_Runtime.Logger.Error($"Scene '{op.SceneName}' couldn't be loaded: {op.Error}");
+                    op.IsDone = true;
+                    op.Progress = 1;
+                    m_Pending.RemoveAt(i--);
+                    continue;
+                }
+                op.Prepared = prepared;
+                op.PreparedFrame = frame;
+                op.Progress = 0.9f;
+                if (!op.Immediate) continue;
+            }
+            if (!op.AllowActivation || (!op.Immediate && op.PreparedFrame >= frame && m_Runtime.InFrame)) continue;
+            m_Pending.RemoveAt(i);
+            Activate(op);
+            return; // one scene change per frame
+        }
+    }
+
+    private void Activate(SceneLoad op)
+    {
+        // Tear down: the old scene stays active while its objects go.
+        foreach (var scene in m_Loaded.ToArray())
+        {
+            foreach (var root in scene.RootObjects.ToArray()) m_Runtime.Lifecycle.DestroyObject(root);
+            scene.IsLoaded = false;
+        }
+        m_Loaded.Clear();
+        var next = new Scene(op.SceneName);
+        m_Loaded.Add(next);
+        Active = next;
+        using (m_Runtime.Lifecycle.BeginBatch())
+        {
+            try { op.Prepared!.Build(m_Runtime); }
+            catch (Exception e) { m_Runtime.Logger.Exception(e, $"building scene '{op.SceneName}'"); }
+        }
+        op.Progress = 1;
+        op.IsDone = true;
+        var handlers = SceneLoaded;
+        if (handlers is null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try { ((Action<Scene>)d)(next); }
+            catch (Exception e) { m_Runtime.Logger.Exception(e, "scene-loaded handler"); }
+        }
+    }
+}
