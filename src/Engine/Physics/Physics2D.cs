@@ -239,7 +239,16 @@ public sealed partial class Physics2D : RuntimeModule
     {
         RemoveFixtures(c);
         m_ShapeScratch.Clear();
-        c.BuildShapes(relative, m_ShapeScratch);
+        try
+        {
+            c.BuildShapes(relative, m_ShapeScratch);
+        }
+        catch (Exception e)
+        {
+            // A broken outline from scene data leaves this collider without a shape; the rest of the world goes on.
+            Runtime.Logger.Error($"{c.GetType().Name} on '{c.GameObject.Transform.Path}' has a shape that cannot be built: {e.Message}");
+            m_ShapeScratch.Clear();
+        }
         var (category, mask) = Filter(c.Layer);
         foreach (var shape in m_ShapeScratch)
         {

@@ -164,4 +164,21 @@ public class ColliderAndJointTests
         Assert.Equal(4, lines.Count(l => l.Kind == DebugLineKind.Trigger));
         Assert.Contains(lines, l => l.Kind == DebugLineKind.Joint);
     }
+
+    [Theory]
+    [InlineData(new float[] { 0, 0, 1, 0, 2, 0, 3, 0 })]             // all on one line
+    [InlineData(new float[] { 0, 0, 1, 0, 0, 0, 1, 0, 0.5f, 0 })]    // folds back on itself
+    [InlineData(new float[] { 0, 0, 2, 2, 2, 0, 0, 2 })]             // crosses itself
+    public void A_broken_outline_gives_no_shape_and_no_crash(float[] xy)
+    {
+        using var w = new PhysicsWorld(gravity: -10);
+        var poly = PhysicsWorld.Object("odd").AddComponent<PolygonCollider2D>();
+        poly.Points = Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1])).ToArray();
+        var falling = PhysicsWorld.Box("falling", "Dynamic", y: 5).GetComponent<RigidBody2D>()!;
+
+        w.Steps(10);
+
+        Assert.True(falling.Velocity.Y < -1, "the world still steps");
+        Assert.DoesNotContain(w.T.Logs, l => l.Severity == LogSeverity.Exception);
+    }
 }
