@@ -37,7 +37,7 @@ public sealed partial class Physics2D : RuntimeModule
     {
         m_Ground = m_World.CreateBody(AVector2.Zero, 0, ABodyType.Static);
         var path = Path.Combine(AppContext.BaseDirectory, "content", "physics.json");
-        Configure(File.Exists(path) ? PhysicsSettings.Load(path, Runtime.Logger) : new PhysicsSettings());
+        Configure(PhysicsSettings.Load(path, Runtime.Logger));
     }
 
     /// <summary>Uses other layer rules and gravity (tests, tools); existing colliders are refiltered.</summary>

@@ -181,4 +181,42 @@ public class ColliderAndJointTests
         Assert.True(falling.Velocity.Y < -1, "the world still steps");
         Assert.DoesNotContain(w.T.Logs, l => l.Severity == LogSeverity.Exception);
     }
+
+    [Fact]
+    public void A_hinge_switched_off_lets_go_and_switched_on_pins_where_the_body_is_then()
+    {
+        using var w = new PhysicsWorld(gravity: -10);
+        var fruit = PhysicsWorld.Box("fruit", "Dynamic", size: 0.3f);
+        var hinge = fruit.GameObject.AddComponent<HingeJoint2D>();
+        var rb = fruit.GetComponent<RigidBody2D>()!;
+        w.Steps(20);
+        Assert.Equal(0, rb.Position.Y, 3);
+
+        hinge.Enabled = false;
+        w.Steps(20);
+        var dropped = rb.Position.Y;
+        Assert.True(dropped < -0.5f);
+
+        hinge.Enabled = true;
+        rb.Velocity = Vector2.Zero;
+        w.Steps(20);
+        Assert.Equal(dropped, rb.Position.Y, 2);
+    }
+
+    [Fact]
+    public void A_hinge_motor_turns_its_body_at_the_set_speed()
+    {
+        using var w = new PhysicsWorld();
+        var wheel = PhysicsWorld.Object("wheel");
+        wheel.AddComponent<RigidBody2D>().AngularDrag = 0;
+        wheel.AddComponent<CircleCollider2D>();
+        var hinge = wheel.AddComponent<HingeJoint2D>();
+        hinge.UseMotor = true;
+        hinge.MotorSpeed = 90;
+
+        w.Steps(50);
+
+        Assert.Equal(90, wheel.GetComponent<RigidBody2D>()!.AngularVelocity, 1);
+        Assert.Equal(90, wheel.Transform.Rotation, 0);
+    }
 }

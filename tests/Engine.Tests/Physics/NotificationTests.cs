@@ -205,4 +205,20 @@ public class NotificationTests : IDisposable
         Assert.Equal("trigger-enter visitor", NoteRecorder.For("area"));
         Assert.Contains(m_W.T.Logs, l => l.Severity == LogSeverity.Exception && l.Text.Contains("Thrower.OnTriggerEnter") && l.Text.Contains("boom"));
     }
+
+    [Fact]
+    public void A_body_resting_for_long_still_stays_every_step()
+    {
+        using var w = new PhysicsWorld(gravity: -10);
+        var ground = PhysicsWorld.Box("ground", "None", y: -0.5f);
+        ground.Transform.LocalScale = new Vector3(20, 1, 1);
+        PhysicsWorld.Box("crate", "Dynamic", y: 0.5f);
+        ground.AddComponent<NoteRecorder>();
+
+        w.Steps(300);
+        NoteRecorder.Journal.Clear();
+        w.Steps(10);
+
+        Assert.Equal(string.Join(" ", Enumerable.Repeat("contact-stay crate", 10)), NoteRecorder.For("ground"));
+    }
 }
