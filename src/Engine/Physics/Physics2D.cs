@@ -10,8 +10,15 @@ namespace FossilFriends.Engine;
 /// <summary>
 /// The 2D physics of a runtime. Each fixed step, after the physics-step hooks: transforms written by game code are
 /// pushed to their bodies (a teleport that keeps the velocity), colliders whose shape or scale changed are rebuilt,
-/// the world steps, bodies are written back to their transforms, and the contact and trigger notifications found
-/// in the step are delivered. Nothing of the game runs while the world steps, so handlers may change anything.
+/// the world steps, bodies are written back to their transforms (parents before children), and the contact and
+/// trigger notifications found in the step are delivered. Nothing of the game runs while the world steps, so
+/// handlers may change anything.
+/// <para>Notifications are per collider pair. They go to the components (enabled or not) of each collider's object
+/// and of its body's object when that is another one, via <see cref="IContactHandler"/> and <see cref="ITriggerHandler"/>.
+/// Solid contacts need a dynamic body on one side; trigger pairs need a rigid body of any type on one side. Enter
+/// comes for pairs that touch after a step (the first step included); stay every step while they touch; exit when
+/// they part, when a collider is switched off, its object deactivated or destroyed, its body unsimulated, or its layer
+/// no longer meets the other's. Exits caused outside a step go out with the notifications of the next step.</para>
 /// </summary>
 public sealed partial class Physics2D : RuntimeModule
 {
