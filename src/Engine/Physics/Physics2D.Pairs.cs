@@ -46,17 +46,17 @@ public sealed partial class Physics2D
         }
         FindStillTriggerPairs();
 
+        // Exits first, so a handler that leaves one area and enters the next ends in the next one's state.
         m_Ended.Clear();
         foreach (var pair in m_Pairs.Values)
-        {
-            if (pair.SeenStep != m_StepIndex) { m_Ended.Add(pair); continue; }
-            Queue(pair, pair.SeenStep == pair.EnteredStep ? PairPhase.Enter : PairPhase.Stay);
-        }
+            if (pair.SeenStep != m_StepIndex) m_Ended.Add(pair);
         foreach (var pair in m_Ended)
         {
             m_Pairs.Remove(Key(pair.A, pair.B, pair.Trigger));
             Queue(pair, PairPhase.Exit);
         }
+        foreach (var pair in m_Pairs.Values)
+            Queue(pair, pair.SeenStep == pair.EnteredStep ? PairPhase.Enter : PairPhase.Stay);
     }
 
     private Pair Seen(Collider2D x, Collider2D y, bool trigger)

@@ -18,7 +18,8 @@ namespace FossilFriends.Engine;
 /// Solid contacts need a dynamic body on one side; trigger pairs need a rigid body of any type on one side. Enter
 /// comes for pairs that touch after a step (the first step included); stay every step while they touch; exit when
 /// they part, when a collider is switched off, its object deactivated or destroyed, its body unsimulated, or its layer
-/// no longer meets the other's. Exits caused outside a step go out with the notifications of the next step.</para>
+/// no longer meets the other's. Exits caused outside a step go out with the notifications of the next step; within
+/// a step's notifications, exits come before enters and stays.</para>
 /// </summary>
 public sealed partial class Physics2D : RuntimeModule
 {

@@ -221,4 +221,36 @@ public class NotificationTests : IDisposable
 
         Assert.Equal(string.Join(" ", Enumerable.Repeat("contact-stay crate", 10)), NoteRecorder.For("ground"));
     }
+
+    [Fact]
+    public void Making_a_collider_a_trigger_turns_its_contact_into_a_trigger_pair()
+    {
+        var food = PhysicsWorld.Box("food", "Dynamic");
+        food.AddComponent<NoteRecorder>();
+        PhysicsWorld.Box("ground", "None", x: 0.9f);
+        m_W.Steps(1);
+
+        food.IsTrigger = true;
+        m_W.Steps(1);
+
+        Assert.Equal("contact-enter ground contact-exit ground trigger-enter ground", NoteRecorder.For("food"));
+    }
+
+    [Fact]
+    public void A_collider_moved_under_a_body_joins_it()
+    {
+        var seat = PhysicsWorld.Box("seat", "Kinematic");
+        var boy = PhysicsWorld.Box("boy", "None", x: 3);
+        m_W.Steps(1);
+        Assert.Null(boy.AttachedBody);
+
+        boy.Transform.SetParent(seat.Transform);
+        seat.GetComponent<RigidBody2D>()!.Velocity = new Vector2(1, 0);
+        m_W.Steps(50);
+
+        Assert.Same(seat.GetComponent<RigidBody2D>(), boy.AttachedBody);
+        Assert.Equal(4, boy.Transform.Position.X, 3);
+        Assert.True(boy.TryGetBounds(out var b));
+        Assert.Equal(4, b.Center.X, 3);
+    }
 }
