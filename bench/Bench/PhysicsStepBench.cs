@@ -7,7 +7,8 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace FossilFriends.Bench;
 
 /// <summary>
-/// One physics step of 200 dynamic bodies resting in a pit, 50 static trigger areas among them, through our physics
+/// One physics step of 200 dynamic bodies resting in a pit, 50 trigger areas among them (every fifth on a kinematic
+/// body, which our layer also checks against the static areas), through our physics
 /// layer (the whole frame around the step, notifications delivered to a handler on each area) and through the bare
 /// library on the same world. The ratio of the two is the figure to watch: it should stay under 1.5.
 /// </summary>
@@ -48,9 +49,9 @@ public class PhysicsStepBench
         for (var i = 0; i < Bodies; i++) yield return (new Vector2(-9.5f + i % 20, 0.6f + i / 20 * 1.1f), i % 2 == 0);
     }
 
-    private static IEnumerable<Vector2> TriggerPlaces()
+    private static IEnumerable<(Vector2 At, bool Kinematic)> TriggerPlaces()
     {
-        for (var i = 0; i < Triggers; i++) yield return new Vector2(-9.5f + i % 10 * 2, 1 + i / 10 * 2);
+        for (var i = 0; i < Triggers; i++) yield return (new Vector2(-9.5f + i % 10 * 2, 1 + i / 10 * 2), i % 5 == 0);
     }
 
     private void SetupOurs()
@@ -69,10 +70,11 @@ public class PhysicsStepBench
             if (circle) go.AddComponent<CircleCollider2D>().Radius = 0.45f;
             else go.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 0.9f);
         }
-        foreach (var at in TriggerPlaces())
+        foreach (var (at, kinematic) in TriggerPlaces())
         {
             var go = new GameObject("area");
             go.Transform.Position = new Vector3(at, 0);
+            if (kinematic) go.AddComponent<RigidBody2D>().Type = FossilFriends.Engine.BodyType.Kinematic;
             var box = go.AddComponent<BoxCollider2D>();
             box.Size = new Vector2(1.5f, 1.5f);
             box.IsTrigger = true;
@@ -111,9 +113,11 @@ public class PhysicsStepBench
             f.Friction = 0.4f;
             body.Mass = 1;
         }
-        foreach (var at in TriggerPlaces())
+        foreach (var (at, kinematic) in TriggerPlaces())
         {
-            var body = m_World.CreateBody(new AVector2(at.X, at.Y), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+            var type = kinematic ? nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic : nkast.Aether.Physics2D.Dynamics.BodyType.Static;
+            var body = m_World.CreateBody(new AVector2(at.X, at.Y), 0, type);
+            body.SleepingAllowed = false;
             body.CreateRectangle(1.5f, 1.5f, 0, AVector2.Zero).IsSensor = true;
         }
     }

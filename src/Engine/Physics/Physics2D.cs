@@ -185,14 +185,14 @@ public sealed partial class Physics2D : RuntimeModule
         if (!c.ShapeDirty && !c.OwnerDirty && stamp == c.SeenStamp) return;
         c.SeenStamp = stamp;
         var owner = NearestBody(c);
-        if (owner != c.HostRigid || c.Host is null || c.OwnerDirty)
+        if (owner != c.HostRigid || c.Host is null)
         {
             Detach(c);
             c.HostRigid = owner;
             c.Host = owner?.Body ?? OwnStaticBody(c);
             c.ShapeDirty = true;
-            c.OwnerDirty = false;
         }
+        c.OwnerDirty = false;
         if (owner is null) MoveToTransform(c.OwnStatic!, c.Transform);
         else if (c.OwnStatic is not null)
         {
