@@ -46,10 +46,14 @@ public sealed class ContentNode
 /// <summary>A component of a node with the fields its file sets, by code name.</summary>
 public sealed class ContentComponent
 {
-    internal ContentComponent(Type type, string path, bool? enabled, IReadOnlyDictionary<string, JsonElement> fields, IReadOnlyList<FieldSet> sets)
+    private readonly string m_FieldsPath;
+
+    internal ContentComponent(Type type, string path, string fieldsPath, bool? enabled,
+        IReadOnlyDictionary<string, JsonElement> fields, IReadOnlyList<FieldSet> sets)
     {
         Type = type;
         Path = path;
+        m_FieldsPath = fieldsPath;
         Enabled = enabled;
         Fields = fields;
         Sets = sets;
@@ -59,8 +63,11 @@ public sealed class ContentComponent
     public string Path { get; }
     public bool? Enabled { get; }
 
-    /// <summary>The JSON of every field the file sets; each field's path is <c>Path + "." + name</c>.</summary>
+    /// <summary>The JSON of every field the file sets, by code name.</summary>
     public IReadOnlyDictionary<string, JsonElement> Fields { get; }
+
+    /// <summary>Where a field sits in the file, for reporting a problem with its value.</summary>
+    public string FieldPath(string name) => JsonPaths.Key(m_FieldsPath, name);
 
     internal IReadOnlyList<FieldSet> Sets { get; }
 }

@@ -228,7 +228,7 @@ internal static class NodeCompiler
             var value = file.Try(() => ValueCompiler.Compile(file, field.Value, member.Type, at));
             if (value is not null) sets.Add(new FieldSet(member, value, file.File, at));
         }
-        return new ContentComponent(type, path, enabled, json, sets);
+        return new ContentComponent(type, path, fieldsPath, enabled, json, sets);
     }
 
     private static List<ContentOverride> Overrides(FileCompile file, ContentNode copy, JsonElement json, string path)
