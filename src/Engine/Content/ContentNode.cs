@@ -34,11 +34,8 @@ public sealed class ContentNode
     }
 
     /// <summary>The child named <paramref name="name"/> as the built object will have it: a template copy's own children first.</summary>
-    internal ContentNode? FindChild(string name)
-    {
-        if (Template is not null && Template.Root.Children.FirstOrDefault(c => c.Name == name) is { } inner) return inner;
-        return Children.FirstOrDefault(c => c.Name == name);
-    }
+    internal ContentNode? FindChild(string name) =>
+        (Template is not null ? Template.Root.FindChild(name) : null) ?? Children.FirstOrDefault(c => c.Name == name);
 
     public override string ToString() => Template is null ? $"{Path} '{Name}'" : $"{Path} '{Name}' (copy of {Template.Name})";
 }

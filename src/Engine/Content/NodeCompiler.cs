@@ -255,7 +255,7 @@ internal static class NodeCompiler
                 continue;
             }
             var target = targetJson.GetString()!;
-            if (Find(copy, target) is null)
+            if (Find(copy.Template!.Root, target) is null)
             {
                 file.Problem(JsonPaths.Key(at, "path"), $"template \"{copy.Template!.Name}\" has no object \"{target}\"");
                 continue;
@@ -277,6 +277,7 @@ internal static class NodeCompiler
         return list;
     }
 
+    /// <summary>The object at a path inside a template: set entries reach what the template makes, not the copy's added children.</summary>
     private static ContentNode? Find(ContentNode root, string path)
     {
         ContentNode? node = root;

@@ -48,6 +48,7 @@ public class ContentErrorTests : IDisposable
         { "unknown template field", Probe("\"Spawn\": \"Prefabs/none\""), At("Spawn"), "no template \"Prefabs/none\"" },
         { "unknown template copy", """{ "objects": [ { "template": "Prefabs/none" } ] }""", "objects[0].template", "no template \"Prefabs/none\"" },
         { "missing set path", """{ "objects": [ { "template": "Prefabs/car", "set": [ { "path": "Body/Door", "active": false } ] } ] }""", "objects[0].set[0].path", "template \"Prefabs/car\" has no object \"Body/Door\"" },
+        { "set path to an added child", """{ "objects": [ { "template": "Prefabs/car", "set": [ { "path": "Extra", "active": false } ], "children": [ { "name": "Extra" } ] } ] }""", "objects[0].set[0].path", "template \"Prefabs/car\" has no object \"Extra\"" },
         { "broken template", """{ "objects": [ { "template": "Prefabs/broken" } ] }""", "objects[0].template", "template \"Prefabs/broken\" can't be used" },
         { "template copying itself", """{ "objects": [ { "template": "Prefabs/loop" } ] }""", "objects[0].template", "template \"Prefabs/loop\" can't be used" },
         { "layer out of range", """{ "objects": [ { "name": "A", "layer": 40 } ] }""", "objects[0].layer", "layers go from 0 to 31, found 40" },
@@ -110,6 +111,19 @@ public class ContentErrorTests : IDisposable
         Assert.Equal("objects[0].components[0].Level", e.Path);
         Assert.StartsWith("setting Picky.Level failed: no negative levels", e.Problem);
         Assert.Empty(m_World.Runtime.AllObjects);
+    }
+
+    [Fact]
+    public void A_component_that_fails_to_construct_leaves_nothing_of_the_scene_behind()
+    {
+        Assert.ThrowsAny<Exception>(() => m_World.Build(
+            """{ "objects": [ { "name": "Fine", "children": [ { "name": "Kid" } ] }, { "name": "Bad", "components": [ { "type": "Exploding" } ] } ] }"""));
+        Assert.Empty(m_World.Runtime.AllObjects);
+    }
+
+    public class Exploding : Component
+    {
+        public Exploding() => throw new InvalidOperationException("boom");
     }
 
     public class Picky : Component
