@@ -4,6 +4,7 @@ namespace FossilFriends.Engine.Tests;
 
 public class ContentCheckerTests
 {
+    // Once content uses the game's components this check belongs with the game's tests, which know those types.
     [Fact]
     public void The_real_content_has_no_problems()
     {
@@ -19,7 +20,7 @@ public class ContentCheckerTests
         using var test = new TestRuntime();
         var runtime = test.Runtime;
         runtime.UseContent();
-        Assert.True(runtime.Scenes.Load(runtime.Content.Build.FirstScene!));
+        Assert.True(runtime.Scenes.Load("sample"));
         test.Step();
         var spawned = runtime.FindObjectOfType<TemplateSpawner>()!.Spawned!;
         Assert.Equal(runtime.Find("Drop Point")!.Transform.Position, spawned.Transform.Position);
