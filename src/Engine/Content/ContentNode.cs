@@ -66,6 +66,20 @@ public sealed class ContentComponent
     /// <summary>Where a field sits in the file, for reporting a problem with its value.</summary>
     public string FieldPath(string name) => JsonPaths.Key(m_FieldsPath, name);
 
+    /// <summary>
+    /// The value the file gives a field, as a copy would get it (a template's sprite, say, without making a copy).
+    /// False when the file does not set it, or when it references objects, which only exist in a copy.
+    /// </summary>
+    public bool TryGetValue(string field, out object? value)
+    {
+        value = null;
+        var set = Sets.LastOrDefault(s => s.Member.Name == field);
+        if (set is null) return false;
+        try { value = set.Value.Create(new BuildScope()); }
+        catch (ContentException) { return false; }
+        return true;
+    }
+
     internal IReadOnlyList<FieldSet> Sets { get; }
 }
 

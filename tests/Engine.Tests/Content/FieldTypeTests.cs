@@ -10,7 +10,7 @@ public class FieldTypeTests : IDisposable
         ("build.json", """{ "scenes": [] }"""),
         ("Resources/Prefabs/box.template.json", """{ "name": "Box" }"""),
         ("Resources/Prefabs/listy.template.json",
-            """{ "name": "L", "components": [ { "type": "Probe", "Numbers": [1], "Stop": {} }, { "type": "CreationWitness", "Value": 5 } ] }""")).Use();
+            """{ "name": "L", "id": "me", "components": [ { "type": "Probe", "Numbers": [1], "Stop": {}, "Target": "@me" }, { "type": "CreationWitness", "Value": 5 } ] }""")).Use();
 
     public void Dispose() => m_World.Dispose();
 
@@ -127,6 +127,16 @@ public class FieldTypeTests : IDisposable
         Assert.Equal(5, a.GetComponent<CreationWitness>()!.SeenOnCreation);
         Assert.NotSame(a.GetComponent<Probe>()!.Numbers, b.GetComponent<Probe>()!.Numbers);
         Assert.NotSame(a.GetComponent<Probe>()!.Stop, b.GetComponent<Probe>()!.Stop);
+    }
+
+    [Fact]
+    public void A_template_field_value_can_be_read_without_making_a_copy()
+    {
+        var probe = m_World.Template("Prefabs/listy").Root.Components.Single(c => c.Type == typeof(Probe));
+        Assert.True(probe.TryGetValue(nameof(Probe.Numbers), out var numbers));
+        Assert.Equal([1], (int[])numbers!);
+        Assert.False(probe.TryGetValue(nameof(Probe.Label), out _));
+        Assert.False(probe.TryGetValue(nameof(Probe.Target), out _));
     }
 
     public sealed record Badge(string Name);
