@@ -55,7 +55,7 @@ internal sealed class BundleArchive
             error = null;
             return new BundleArchive(path, zip, manifest);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is not OutOfMemoryException) // whatever a damaged archive throws
         {
             error = $"The bundle file '{path}' is damaged or not a bundle: {e.Message}";
             return null;

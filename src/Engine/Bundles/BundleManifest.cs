@@ -35,6 +35,8 @@ public sealed record BundleManifest
         catch (JsonException e) { throw new InvalidDataException($"its manifest is not valid JSON ({e.Message})"); }
         if (m is null || m.Name.Length == 0) throw new InvalidDataException("its manifest has no name");
         if (m.Format > CurrentFormat) throw new InvalidDataException($"it was packed in a newer format ({m.Format})");
+        if (m.Assets is null || m.Scenes is null || m.Assets.Concat(m.Scenes).Any(e => e is null || string.IsNullOrEmpty(e.Name) || string.IsNullOrEmpty(e.File)))
+            throw new InvalidDataException("its manifest lists an entry without a name or a file");
         return m;
     }
 }
