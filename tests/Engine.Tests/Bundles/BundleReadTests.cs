@@ -86,6 +86,23 @@ public class BundleReadTests : IDisposable
         Assert.Equal("Bone", fresh.LoadAsset<TestTemplate>("Dig/bone 1")!.Tag);
     }
 
+    private sealed class BrokenReader : IAssetReader
+    {
+        public IReadOnlyList<string> Extensions => [".template.json"];
+        public Type AssetType => typeof(object);
+        public object? Read(string assetPath, string fileName, Func<Stream> open) => throw new InvalidDataException("unknown component 'Wheel'");
+    }
+
+    [Fact]
+    public void An_asset_its_reader_rejects_is_none_with_the_reason_logged()
+    {
+        using var t = new TestRuntime();
+        t.Runtime.AssetReaders.Register(new BrokenReader());
+        var bundle = t.Runtime.Bundles.ReadImmediate(Path.Combine(BundleFixture.BuildDataFolder, "car7.bundle")).Bundle!;
+        Assert.Null(bundle.LoadAsset("car7"));
+        Assert.Contains(t.Logs, e => e.Severity == LogSeverity.Error && e.Text.Contains("car7.template.json") && e.Text.Contains("unknown component 'Wheel'"));
+    }
+
     [Fact]
     public void Asynchronous_asset_loads_finish_on_the_next_frame()
     {
