@@ -18,7 +18,6 @@ public sealed class BundleRead : IAwaitable, IDisposable
     public bool IsDone { get; private set; }
     public Bundle? Bundle { get; private set; }
     public string? Error { get; private set; }
-    public float Progress => IsDone ? 1 : 0;
 
     internal bool Abandoned { get; private set; }
     internal Task<(BundleArchive? Archive, string? Error, List<string> Notes)>? Work;

@@ -86,7 +86,12 @@ public sealed class BundleSystem : RuntimeModule
     {
         error = null;
         const string fileScheme = "file://";
-        if (location.StartsWith(fileScheme, StringComparison.OrdinalIgnoreCase)) location = location[fileScheme.Length..];
+        if (location.StartsWith(fileScheme, StringComparison.OrdinalIgnoreCase))
+        {
+            // "file://" + a folder is a plain path after the prefix; "file:///C:/…" carries one slash too many for a drive.
+            location = location[fileScheme.Length..];
+            if (location.Length > 2 && location[0] == '/' && char.IsAsciiLetter(location[1]) && location[2] == ':') location = location[1..];
+        }
         else if (location.Contains("://", StringComparison.Ordinal))
         {
             error = $"Only local files can be read as bundles, not '{location}'";

@@ -13,7 +13,6 @@ public sealed class PlatformServices
     {
         m_Runtime = runtime;
         ReleasingUnusedAssets = previous?.ReleasingUnusedAssets;
-        Options = options;
         Kind = options.Kind ?? PlatformKinds.Detect();
         Language = Languages.Detect(options.Language, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
         DataFolder = Path.GetFullPath(options.DataFolder ?? Path.Combine(AppContext.BaseDirectory, "data"));
@@ -21,7 +20,6 @@ public sealed class PlatformServices
         Random = new RandomSource(options.Seed);
     }
 
-    public PlatformOptions Options { get; }
     public PlatformKind Kind { get; }
     public bool IsMobile => Kind.IsMobile();
     public Language Language { get; }
