@@ -36,9 +36,9 @@ public sealed class BundleSystem : RuntimeModule
     public BundleRead ReadCached(string location, uint version) => Start(location, version);
 
     /// <summary>Reads a bundle file now; the request comes back done.</summary>
-    public BundleRead ReadImmediate(string location) => Finish(location, cachedVersion: null);
+    public BundleRead ReadImmediate(string location) => ReadAtOnce(location, cachedVersion: null);
 
-    public BundleRead ReadCachedImmediate(string location, uint version) => Finish(location, version);
+    public BundleRead ReadCachedImmediate(string location, uint version) => ReadAtOnce(location, version);
 
     /// <summary>Empties the cache. Open bundles hold their own bytes and reads under way fall back to the original, so neither notices.</summary>
     public bool ClearCache() => Cache.Clear(Runtime.Logger);
@@ -65,7 +65,7 @@ public sealed class BundleSystem : RuntimeModule
         return read;
     }
 
-    private BundleRead Finish(string location, uint? cachedVersion)
+    private BundleRead ReadAtOnce(string location, uint? cachedVersion)
     {
         var path = Resolve(location, out var error);
         var read = new BundleRead(path ?? location, cachedVersion is not null);
