@@ -1,3 +1,5 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace FossilFriends.Engine;
@@ -11,6 +13,8 @@ public sealed class TraceWriter : IDisposable
     private readonly Runtime m_Runtime;
     private readonly TextWriter m_Out;
     private readonly object m_Gate = new();
+
+    private static readonly JsonSerializerOptions s_Output = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public TraceWriter(Runtime runtime, TextWriter output)
     {
@@ -39,7 +43,7 @@ public sealed class TraceWriter : IDisposable
     private void Write(JsonObject line)
     {
         line["time"] = Math.Round(m_Runtime.Time.GameTime, 4);
-        var text = line.ToJsonString();
+        var text = line.ToJsonString(s_Output);
         lock (m_Gate)
         {
             m_Out.WriteLine(text);

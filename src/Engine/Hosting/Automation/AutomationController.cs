@@ -1,3 +1,5 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace FossilFriends.Engine.Automation;
@@ -14,6 +16,9 @@ public sealed class AutomationController : IDisposable
     private readonly Dictionary<string, Command> m_Commands;
     private readonly IFrameDriver m_Driver;
     private readonly RecordCommands m_Records;
+
+    // Answers go to scripts, not web pages: keep quotes and non-ASCII text readable.
+    private static readonly JsonSerializerOptions s_Output = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public AutomationController(IFrameDriver driver)
     {
@@ -48,7 +53,7 @@ public sealed class AutomationController : IDisposable
     public IEnumerable<string> CommandNames => m_Commands.Keys;
 
     /// <summary>Answers one command line with one line of JSON.</summary>
-    public string Handle(string line) => HandleToJson(line).ToJsonString();
+    public string Handle(string line) => HandleToJson(line).ToJsonString(s_Output);
 
     public JsonObject HandleToJson(string line)
     {
