@@ -10,9 +10,8 @@ public static class HeadlessRun
     {
         if (maxSeconds is { } limit)
         {
-            // Flat out: a scripted run should not wait on the wall clock.
-            while (!interrupted() && host.GameTime < limit - 1e-6 && !host.Runtime.QuitRequested)
-                host.Step();
+            // Flat out: a scripted run should not wait on the wall clock. A game paused for good still ends.
+            host.RunUntil(interrupted, limit - host.GameTime);
             return 0;
         }
         // An open-ended run behaves like the game would: one frame per frame time of real time.
