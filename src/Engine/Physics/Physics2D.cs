@@ -44,7 +44,7 @@ public sealed partial class Physics2D : RuntimeModule
     protected internal override void OnAttached()
     {
         m_Ground = m_World.CreateBody(AVector2.Zero, 0, ABodyType.Static);
-        var path = Path.Combine(AppContext.BaseDirectory, "content", "physics.json");
+        var path = Path.Combine(Runtime.Content.Root ?? Runtime.DefaultContentRoot, "physics.json");
         Configure(PhysicsSettings.Load(path, Runtime.Logger));
     }
 

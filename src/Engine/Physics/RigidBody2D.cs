@@ -84,6 +84,7 @@ public sealed class RigidBody2D : Component
     }
 
     /// <summary>Centre of mass in the body's frame (the object's position and rotation). Setting it keeps it through later shape changes.</summary>
+    [ContentIgnore] // reading gives the shapes' centre, which a copy must not turn into a fixed one
     public Vector2 CenterOfMass
     {
         get => Body is not null && m_Type == BodyType.Dynamic ? Body.LocalCenter.ToNumerics() : m_CenterOfMass ?? Vector2.Zero;
