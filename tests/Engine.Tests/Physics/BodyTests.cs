@@ -143,6 +143,7 @@ public class BodyTests
         Assert.Equal(new Vector2(0.2f, 0), rb.Position);
         Assert.Equal(0, rb.Transform.Position.Y);
         Assert.Equal("", NoteRecorder.For("rider"));
+        Assert.Contains(rb.GetComponent<Collider2D>(), w.Physics.CollidersAt(new Vector2(0.6f, 0))); // still a tap target
     }
 
     [Fact]

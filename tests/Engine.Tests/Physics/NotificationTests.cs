@@ -253,4 +253,26 @@ public class NotificationTests : IDisposable
         Assert.True(boy.TryGetBounds(out var b));
         Assert.Equal(4, b.Center.X, 3);
     }
+
+    [Fact]
+    public void Walking_by_transform_writes_keeps_one_unbroken_contact()
+    {
+        using var w = new PhysicsWorld(gravity: -10);
+        var ground = PhysicsWorld.Box("ground", "None", y: -0.5f);
+        ground.Transform.LocalScale = new Vector3(40, 1, 1);
+        var dino = PhysicsWorld.Box("dino", "Dynamic", y: 0.5f);
+        dino.GetComponent<RigidBody2D>()!.FreezeRotation = true;
+        dino.AddComponent<NoteRecorder>();
+        w.Steps(20);
+        NoteRecorder.Journal.Clear();
+
+        for (var i = 0; i < 50; i++)
+        {
+            dino.Transform.Translate(new Vector3(0.1f, 0, 0));
+            w.Steps(1);
+        }
+
+        Assert.Equal(string.Join(" ", Enumerable.Repeat("contact-stay ground", 50)), NoteRecorder.For("dino"));
+        Assert.Equal(5, dino.Transform.Position.X, 2);
+    }
 }
