@@ -50,6 +50,26 @@ public class BodyTests
     }
 
     [Fact]
+    public void Frozen_rotation_resists_physics_but_a_rotation_tween_still_turns_it()
+    {
+        using var w = new PhysicsWorld();
+        var rb = PhysicsWorld.Box("dino", "Dynamic").GetComponent<RigidBody2D>()!;
+        rb.FreezeRotation = true;
+        rb.ApplyTorque(50);
+        rb.ApplyForceAt(new Vector2(0, 50), new Vector2(0.5f, 0));
+        w.Steps(5);
+        Assert.Equal(0, rb.Transform.Rotation, 4);
+
+        for (var i = 1; i <= 10; i++)
+        {
+            rb.Transform.Rotation = -2f * i;
+            w.Steps(1);
+        }
+        Assert.Equal(-20, rb.Transform.Rotation, 3);
+        Assert.Equal(340, rb.Rotation, 3);
+    }
+
+    [Fact]
     public void Force_acts_for_one_step_and_impulse_at_once_both_at_the_centre_of_mass()
     {
         using var w = new PhysicsWorld();
