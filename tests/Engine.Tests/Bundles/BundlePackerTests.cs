@@ -107,6 +107,8 @@ public class BundlePackerTests : IDisposable
     public void What_it_packs_opens_in_the_engine()
     {
         Write("Resources/Prefabs/恐龙 蛋.template.json", "{\"name\": \"egg\", \"tag\": \"Egg\"}");
+        Write("Scenes/nest.scene.json", "{\"objects\": [{\"name\": \"Nest\"}]}");
+        Write("Scenes/odd.scene.json", "{\"objects\": [{\"name\": \"x\", \"components\": [{\"type\": \"NoSuchPart\"}]}]}");
         Assert.Equal(0, Pack().Code);
         using var t = new TestRuntime();
         var reader = new TestTemplateReader();
@@ -114,5 +116,13 @@ public class BundlePackerTests : IDisposable
         var read = t.Runtime.Bundles.ReadImmediate(Path.Combine(Out, BundleNames.FileName(BundleNames.ForTemplate("恐龙 蛋"))));
         Assert.True(read.Bundle is not null, read.Error);
         Assert.Equal("Egg", read.Bundle.LoadAsset<TestTemplate>("恐龙 蛋")!.Tag);
+
+        Assert.NotNull(t.Runtime.Bundles.ReadImmediate(Path.Combine(Out, "nest.bundle")).Bundle);
+        Assert.NotNull(t.Runtime.Bundles.ReadImmediate(Path.Combine(Out, "odd.bundle")).Bundle);
+        Assert.True(t.Runtime.Scenes.Load("nest"));
+        Assert.NotNull(t.Runtime.Find("Nest"));
+        Assert.False(t.Runtime.Scenes.Load("odd"));
+        Assert.Contains(t.Logs, e => e.Severity == LogSeverity.Error && e.Text.Contains("odd.bundle:odd.scene.json") && e.Text.Contains("NoSuchPart"));
+        Assert.Equal("nest", t.Runtime.Scenes.ActiveName);
     }
 }
