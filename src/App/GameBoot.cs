@@ -9,6 +9,7 @@ public static class GameBoot
     public static bool Start(Runtime runtime, AppOptions options)
     {
         runtime.Screen.Resize(options.Width, options.Height);
+        runtime.UseContent();
         return OpenFirstScene(runtime, options.Scene);
     }
 
