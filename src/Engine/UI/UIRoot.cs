@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace FossilFriends.Engine.UI;
+
+/// <summary>
+/// The scene's user interface root. Its space is <see cref="ReferenceWidth"/> units across whatever the
+/// window's width, centred on the root, so a layout keeps its shape when the window is resized; the
+/// visible height follows the window's aspect. It brings its own UI camera when it has none below it.
+/// </summary>
+public sealed class UIRoot : Component
+{
+    public const float ReferenceWidth = 1024;
+
+    public Camera Camera { get; private set; } = null!;
+
+    /// <summary>The visible height in UI units: the window's height × 1024 / its width.</summary>
+    public float Height => ReferenceWidth / Runtime.Screen.Aspect;
+
+    /// <summary>What the UI camera shows, in the root's space.</summary>
+    public Rect VisibleRect => new(-ReferenceWidth / 2, -Height / 2, ReferenceWidth, Height);
+
+    /// <summary>UI units per screen pixel.</summary>
+    public float UnitsPerPixel => ReferenceWidth / Runtime.Screen.Width;
+
+    /// <summary>The UI root of the loaded scenes (the first one found), or null.</summary>
+    public static UIRoot? Find(Runtime runtime) => runtime.FindObjectOfType<UIRoot>();
+
+    protected internal override void OnCreated()
+    {
+        GameObject.Layer = Camera.UiLayer;
+        Camera = GameObject.GetComponentInChildren<Camera>(includeInactive: true) ?? MakeCamera();
+        FitCamera();
+        Runtime.Module<UIEventSystem>();
+    }
+
+    protected internal override void OnAfterFrame() => FitCamera();
+
+    /// <summary>Keeps the camera showing exactly the reference width of the current window.</summary>
+    internal void FitCamera()
+    {
+        if (Camera.IsAlive) Camera.OrthographicSize = Height / 2;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="child"/> under the root with an identity local transform, on the root's layer
+    /// (children too), as a copy of a template is added to the interface.
+    /// </summary>
+    public GameObject AddChild(GameObject child) => UIHierarchy.AddChild(GameObject, child);
+
+    private Camera MakeCamera()
+    {
+        var cam = Camera.CreateUiCamera(Height / 2);
+        cam.Transform.SetParent(Transform, keepWorldPosition: false);
+        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+        return cam;
+    }
+}
+
+/// <summary>Adding objects into an interface: local transform reset, layer taken from the parent.</summary>
+public static class UIHierarchy
+{
+    public static GameObject AddChild(GameObject parent, GameObject child)
+    {
+        child.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+        child.Transform.LocalPosition = Vector3.Zero;
+        child.Transform.LocalEuler = Vector3.Zero;
+        child.Transform.LocalScale = Vector3.One;
+        var layer = parent.Layer;
+        child.VisitTree(go => go.Layer = layer);
+        return child;
+    }
+}
