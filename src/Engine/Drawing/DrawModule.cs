@@ -21,6 +21,9 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
 
     public SortingLayers SortingLayers { get; } = new();
 
+    /// <summary>Sprites from SVG art.</summary>
+    public ArtLibrary Art { get; private set; } = null!;
+
     /// <summary>Where finished frames go; headless until a window sets its own.</summary>
     public IDrawBackend Backend { get; set; } = new NullDrawBackend();
 
@@ -34,6 +37,8 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     protected internal override void OnAttached()
     {
         m_Context = new DrawContext(Frame);
+        Art = new ArtLibrary(Runtime.Logger);
+        Runtime.AssetReaders.Register(new SvgSpriteReader(Art));
         Runtime.SetService<IScreenProjector>(this);
         Runtime.AddService<IScreenBoundsProvider>(this);
     }
