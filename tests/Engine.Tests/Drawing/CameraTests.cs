@@ -52,7 +52,7 @@ public class CameraTests
     {
         using var t = new TestRuntime();
         var cam = MakeCamera(t, 1280, 720, new Vector3(0, 0, -10));
-        var ray = cam.ScreenPointToRay(new Vector2(1280, 360));
+        var ray = cam.RayThroughScreenPoint(new Vector2(1280, 360));
         Assert.True(ray.Intersects(new Plane(0, 0, -1, 2), out var d)); // the plane z = 2
         var hit = ray.GetPoint(d);
         Assert.Equal(5 * 16f / 9, hit.X, 3);

@@ -14,7 +14,7 @@ public class ParticleTests
         ps.PlayOnCreation = false;
         ps.Shape.Angle = 0;
         ps.Shape.Radius = 0;
-        ps.EmissionRate = 0;
+        ps.RatePerSecond = 0;
         return ps;
     }
 
@@ -32,7 +32,7 @@ public class ParticleTests
         Assert.Equal(expected.X, axis.X, 3);
         Assert.Equal(expected.Y, axis.Y, 3);
 
-        ps.StartSpeed = 2;
+        ps.Speed = 2;
         ps.Emit(20);
         Assert.All(ps.ParticleVelocities(), v => Assert.Equal(0, Vector2.Distance(v, expected * 2), 3));
     }
@@ -43,7 +43,7 @@ public class ParticleTests
         using var t = new TestRuntime();
         var ps = Emitter(new Vector3(-60, 90, 0));
         ps.Shape.Angle = 10;
-        ps.EmissionRate = 100;
+        ps.RatePerSecond = 100;
         ps.Play();
         t.Step(30);
         var positions = ps.ParticlePositions().ToList();
@@ -60,8 +60,8 @@ public class ParticleTests
     {
         using var t = new TestRuntime();
         var ps = Emitter(Vector3.Zero);
-        ps.StartLifetime = 0.5f;
-        ps.EmissionRate = 60;
+        ps.Lifetime = 0.5f;
+        ps.RatePerSecond = 60;
         ps.Play();
         t.Step(60);
         Assert.InRange(ps.ParticleCount, 25, 35); // half a second's worth alive at a time
@@ -79,7 +79,7 @@ public class ParticleTests
     {
         using var t = new TestRuntime();
         var ps = Emitter(Vector3.Zero);
-        ps.StartLifetime = 10;
+        ps.Lifetime = 10;
         ps.Duration = 1;
         ps.Bursts.Add(new ParticleBurst(0, 5));
         ps.Bursts.Add(new ParticleBurst(0.5f, 3));
@@ -105,12 +105,12 @@ public class ParticleTests
     {
         using var t = new TestRuntime();
         var world = Emitter(Vector3.Zero);
-        world.SimulationSpace = ParticleSpace.World;
-        world.StartSpeed = 0;
-        world.StartLifetime = 10;
+        world.Space = ParticleSpace.World;
+        world.Speed = 0;
+        world.Lifetime = 10;
         var local = Emitter(Vector3.Zero);
-        local.StartSpeed = 0;
-        local.StartLifetime = 10;
+        local.Speed = 0;
+        local.Lifetime = 10;
         world.Emit(1);
         local.Emit(1);
         world.Transform.Position = local.Transform.Position = new Vector3(3, 0, 0);
@@ -126,18 +126,18 @@ public class ParticleTests
         cam.Transform.Position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>();
         var ps = Emitter(Vector3.Zero);
-        ps.StartSpeed = 0;
-        ps.StartLifetime = 1;
-        ps.StartColor = Color.Red;
-        ps.GravityModifier = 1;
-        ps.ColorOverLifetime.Keys.Clear();
-        ps.ColorOverLifetime.Keys.Add((0, Color.White));
-        ps.ColorOverLifetime.Keys.Add((1, Color.Black));
+        ps.Speed = 0;
+        ps.Lifetime = 1;
+        ps.Color = Color.Red;
+        ps.GravityScale = 1;
+        ps.ColorOverLife.Keys.Clear();
+        ps.ColorOverLife.Keys.Add((0, Color.White));
+        ps.ColorOverLife.Keys.Add((1, Color.Black));
         ps.Emit(1);
         t.Step(30);
         Assert.True(ps.ParticlePositions().Single().Y < -0.5f);
         Assert.Equal(Color.Red.ToRgba32(), t.Runtime.Drawing.Frame.Vertices[0].Rgba);
-        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLife.Enabled = true;
         t.Step();
         var c = Color.FromRgba32(t.Runtime.Drawing.Frame.Vertices[0].Rgba);
         Assert.InRange(c.R, 0.4f, 0.55f); // about half way through its life

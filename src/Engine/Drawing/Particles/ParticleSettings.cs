@@ -40,7 +40,7 @@ public sealed class EmitterShape
 public readonly record struct ParticleBurst(float Time, int Count);
 
 /// <summary>A colour that changes over a particle's life; the module can be switched on and off while playing.</summary>
-public sealed class ColorOverLifetime
+public sealed class ColorOverLife
 {
     public bool Enabled { get; set; }
 
@@ -63,7 +63,7 @@ public sealed class ColorOverLifetime
 }
 
 /// <summary>A size factor blended from start to end of a particle's life.</summary>
-public sealed class SizeOverLifetime
+public sealed class SizeOverLife
 {
     public bool Enabled { get; set; }
     public float Start { get; set; } = 1;

@@ -9,7 +9,7 @@ namespace FossilFriends.Engine;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    /// <summary>Gravity that <see cref="GravityModifier"/> scales, in units per second squared.</summary>
+    /// <summary>Gravity that <see cref="GravityScale"/> scales, in units per second squared.</summary>
     public const float Gravity = 9.81f;
 
     private struct Particle
@@ -20,7 +20,7 @@ public sealed class ParticleSystem : Renderer
         public float Lifetime;
         public float Size;
         public float Rotation;
-        public float AngularVelocity;
+        public float Spin;
         public Color Color;
     }
 
@@ -34,25 +34,25 @@ public sealed class ParticleSystem : Renderer
     public float Duration { get; set; } = 5;
     public bool Looping { get; set; } = true;
     public bool PlayOnCreation { get; set; } = true;
-    public FloatRange StartLifetime { get; set; } = 2;
-    public FloatRange StartSpeed { get; set; } = 3;
-    public FloatRange StartSize { get; set; } = 0.3f;
+    public FloatRange Lifetime { get; set; } = 2;
+    public FloatRange Speed { get; set; } = 3;
+    public FloatRange Size { get; set; } = 0.3f;
     /// <summary>Degrees.</summary>
-    public FloatRange StartRotation { get; set; } = 0;
+    public FloatRange InitialRotation { get; set; } = 0;
     /// <summary>Degrees per second.</summary>
-    public FloatRange AngularVelocity { get; set; } = 0;
-    public Color StartColor { get; set; } = Color.White;
-    /// <summary>When set, each particle's start colour is picked between <see cref="StartColor"/> and this.</summary>
-    public Color? StartColorOther { get; set; }
-    public float GravityModifier { get; set; }
-    public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.Local;
+    public FloatRange Spin { get; set; } = 0;
+    public Color Color { get; set; } = Color.White;
+    /// <summary>When set, each particle's start colour is picked between <see cref="Color"/> and this.</summary>
+    public Color? ColorOther { get; set; }
+    public float GravityScale { get; set; }
+    public ParticleSpace Space { get; set; } = ParticleSpace.Local;
     /// <summary>Particles per second while playing.</summary>
-    public float EmissionRate { get; set; } = 10;
+    public float RatePerSecond { get; set; } = 10;
     public List<ParticleBurst> Bursts { get; } = new();
     public int MaxParticles { get; set; } = 1000;
     public EmitterShape Shape { get; } = new();
-    public ColorOverLifetime ColorOverLifetime { get; } = new();
-    public SizeOverLifetime SizeOverLifetime { get; } = new();
+    public ColorOverLife ColorOverLife { get; } = new();
+    public SizeOverLife SizeOverLife { get; } = new();
 
     /// <summary>Textured particles; null draws soft round dots.</summary>
     public Sprite? Sprite { get; set; }
@@ -122,7 +122,7 @@ public sealed class ParticleSystem : Renderer
         {
             var before = m_Time;
             m_Time += dt;
-            m_EmitDebt += EmissionRate * dt;
+            m_EmitDebt += RatePerSecond * dt;
             var n = (int)m_EmitDebt;
             m_EmitDebt -= n;
             Emit(n);
@@ -137,7 +137,7 @@ public sealed class ParticleSystem : Renderer
                 else m_Emitting = false;
             }
         }
-        var gravity = new Vector2(0, -Gravity * GravityModifier * dt);
+        var gravity = new Vector2(0, -Gravity * GravityScale * dt);
         for (var i = 0; i < m_Count; i++)
         {
             ref var p = ref m_Particles[i];
@@ -149,7 +149,7 @@ public sealed class ParticleSystem : Renderer
             }
             p.Velocity += gravity;
             p.Position += p.Velocity * dt;
-            p.Rotation += p.AngularVelocity * dt;
+            p.Rotation += p.Spin * dt;
         }
         if (!m_Emitting && m_Count == 0) IsPlaying = false;
     }
@@ -174,17 +174,17 @@ public sealed class ParticleSystem : Renderer
         var (offset, dir) = ShapePoint();
         var worldOffset = Orient(offset);
         var worldDir = Orient(dir);
-        var origin = SimulationSpace == ParticleSpace.World
+        var origin = Space == ParticleSpace.World
             ? new Vector2(Transform.Position.X, Transform.Position.Y) : Vector2.Zero;
-        var color = StartColorOther is { } other ? Color.Lerp(StartColor, other, (float)m_Random.NextDouble()) : StartColor;
+        var color = ColorOther is { } other ? Color.Lerp(Color, other, (float)m_Random.NextDouble()) : Color;
         m_Particles[m_Count++] = new Particle
         {
             Position = origin + new Vector2(worldOffset.X, worldOffset.Y),
-            Velocity = new Vector2(worldDir.X, worldDir.Y) * StartSpeed.Pick(m_Random),
-            Lifetime = MathF.Max(1e-3f, StartLifetime.Pick(m_Random)),
-            Size = StartSize.Pick(m_Random),
-            Rotation = StartRotation.Pick(m_Random),
-            AngularVelocity = AngularVelocity.Pick(m_Random),
+            Velocity = new Vector2(worldDir.X, worldDir.Y) * Speed.Pick(m_Random),
+            Lifetime = MathF.Max(1e-3f, Lifetime.Pick(m_Random)),
+            Size = Size.Pick(m_Random),
+            Rotation = InitialRotation.Pick(m_Random),
+            Spin = Spin.Pick(m_Random),
             Color = color,
         };
     }
@@ -213,7 +213,7 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    private Vector2 Origin => SimulationSpace == ParticleSpace.Local
+    private Vector2 Origin => Space == ParticleSpace.Local
         ? new Vector2(Transform.Position.X, Transform.Position.Y) : Vector2.Zero;
 
     public override Rect WorldBounds
@@ -231,7 +231,7 @@ public sealed class ParticleSystem : Renderer
                 max = Vector2.Max(max, m_Particles[i].Position);
                 size = MathF.Max(size, m_Particles[i].Size);
             }
-            var pad = size * (SizeOverLifetime.Enabled ? MathF.Max(1, MathF.Max(SizeOverLifetime.Start, SizeOverLifetime.End)) : 1);
+            var pad = size * (SizeOverLife.Enabled ? MathF.Max(1, MathF.Max(SizeOverLife.Start, SizeOverLife.End)) : 1);
             return new Rect(o.X + min.X - pad, o.Y + min.Y - pad, max.X - min.X + 2 * pad, max.Y - min.Y + 2 * pad);
         }
     }
@@ -259,9 +259,9 @@ public sealed class ParticleSystem : Renderer
         {
             ref var p = ref m_Particles[i];
             var life = p.Age / p.Lifetime;
-            var color = ColorOverLifetime.Enabled ? p.Color * ColorOverLifetime.Evaluate(life) : p.Color;
+            var color = ColorOverLife.Enabled ? p.Color * ColorOverLife.Evaluate(life) : p.Color;
             if (color.A <= 0) continue;
-            var half = p.Size / 2 * (SizeOverLifetime.Enabled ? SizeOverLifetime.Start + (SizeOverLifetime.End - SizeOverLifetime.Start) * life : 1);
+            var half = p.Size / 2 * (SizeOverLife.Enabled ? SizeOverLife.Start + (SizeOverLife.End - SizeOverLife.Start) * life : 1);
             if (half <= 0) continue;
             var (s, c) = MathF.SinCos(p.Rotation * MathF.PI / 180f);
             var ax = new Vector2(c, s) * half;
