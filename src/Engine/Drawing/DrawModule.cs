@@ -24,6 +24,9 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     /// <summary>Sprites from SVG art.</summary>
     public ArtLibrary Art { get; private set; } = null!;
 
+    /// <summary>Fonts, text layout and glyph drawing.</summary>
+    public TextService Text { get; private set; } = null!;
+
     /// <summary>Where finished frames go; headless until a window sets its own.</summary>
     public IDrawBackend Backend { get; set; } = new NullDrawBackend();
 
@@ -38,6 +41,7 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     {
         m_Context = new DrawContext(Frame);
         Art = new ArtLibrary(Runtime.Logger);
+        Text = new TextService(Runtime.Logger);
         Runtime.AssetReaders.Register(new SvgSpriteReader(Art));
         Runtime.SetService<IScreenProjector>(this);
         Runtime.AddService<IScreenBoundsProvider>(this);
@@ -196,6 +200,8 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     public DrawContext ScreenContext => m_Context;
 
     protected internal override void Present() => Backend.Execute(Frame);
+
+    protected internal override void Shutdown() => Text.Dispose();
 
     private void Prune()
     {
