@@ -27,6 +27,9 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     /// <summary>Fonts, text layout and glyph drawing.</summary>
     public TextService Text { get; private set; } = null!;
 
+    /// <summary>State of the immediate-mode pass.</summary>
+    public ScreenPass ScreenPass { get; private set; } = null!;
+
     /// <summary>Where finished frames go; headless until a window sets its own.</summary>
     public IDrawBackend Backend { get; set; } = new NullDrawBackend();
 
@@ -42,6 +45,7 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
         m_Context = new DrawContext(Frame);
         Art = new ArtLibrary(Runtime.Logger);
         Text = new TextService(Runtime.Logger);
+        ScreenPass = new ScreenPass(this);
         Runtime.AssetReaders.Register(new SvgSpriteReader(Art));
         Runtime.SetService<IScreenProjector>(this);
         Runtime.AddService<IScreenBoundsProvider>(this);
@@ -157,6 +161,8 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
 
         // The immediate-mode pass that follows draws in screen pixels.
         m_Context.Begin(null, Matrix3x2.Identity);
+        Frame.Clip = null;
+        ScreenPass.BeginFrame();
     }
 
     private int LastClearingCamera()
