@@ -31,7 +31,7 @@ public sealed class Camera : Component
     public float Depth { get; set; }
 
     /// <summary>Bit i set: objects on engine layer i are drawn by this camera.</summary>
-    public int CullingMask { get; set; } = ~(1 << UiLayer);
+    public int DrawnLayers { get; set; } = ~(1 << UiLayer);
 
     /// <summary>When set, the screen is cleared to <see cref="BackgroundColor"/> before this camera draws.</summary>
     public bool ClearsScreen { get; set; } = true;
@@ -41,7 +41,7 @@ public sealed class Camera : Component
     public float VisibleHeight => 2 * OrthographicSize;
     public float VisibleWidth => Aspect * VisibleHeight;
 
-    public bool Draws(int layer) => (CullingMask & (1 << layer)) != 0;
+    public bool Draws(int layer) => (DrawnLayers & (1 << layer)) != 0;
 
     /// <summary>The main camera of the current runtime (tagged "MainCamera"; else the first camera), or null.</summary>
     public static Camera? Main => Runtime.CurrentOrNull?.Drawing.MainCamera;
@@ -53,7 +53,7 @@ public sealed class Camera : Component
         go.Transform.Position = new Vector3(0, 0, -10);
         var cam = go.AddComponent<Camera>();
         cam.OrthographicSize = orthographicSize;
-        cam.CullingMask = 1 << UiLayer;
+        cam.DrawnLayers = 1 << UiLayer;
         cam.ClearsScreen = false;
         cam.Depth = 10;
         return cam;
@@ -82,7 +82,7 @@ public sealed class Camera : Component
     public Vector3 ScreenToWorld(Vector3 screenPoint) => View.ScreenToWorld(screenPoint);
 
     /// <summary>The ray from the camera's plane through a screen point, along the view direction (+z).</summary>
-    public Ray ScreenPointToRay(Vector2 screenPoint) => new(ScreenToWorld(new Vector3(screenPoint, 0)), Vector3.UnitZ);
+    public Ray RayThroughScreenPoint(Vector2 screenPoint) => new(ScreenToWorld(new Vector3(screenPoint, 0)), Vector3.UnitZ);
 
     private void WarnIfPerspective()
     {

@@ -21,6 +21,15 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
 
     public SortingLayers SortingLayers { get; } = new();
 
+    /// <summary>Sprites from SVG art.</summary>
+    public ArtLibrary Art { get; private set; } = null!;
+
+    /// <summary>Fonts, text layout and glyph drawing.</summary>
+    public TextService Text { get; private set; } = null!;
+
+    /// <summary>State of the immediate-mode pass.</summary>
+    public ScreenPass ScreenPass { get; private set; } = null!;
+
     /// <summary>Where finished frames go; headless until a window sets its own.</summary>
     public IDrawBackend Backend { get; set; } = new NullDrawBackend();
 
@@ -34,6 +43,10 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     protected internal override void OnAttached()
     {
         m_Context = new DrawContext(Frame);
+        Art = new ArtLibrary(Runtime.Logger);
+        Text = new TextService(Runtime.Logger);
+        ScreenPass = new ScreenPass(this);
+        Runtime.AssetReaders.Register(new SvgSpriteReader(Art));
         Runtime.SetService<IScreenProjector>(this);
         Runtime.AddService<IScreenBoundsProvider>(this);
     }
@@ -148,6 +161,8 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
 
         // The immediate-mode pass that follows draws in screen pixels.
         m_Context.Begin(null, Matrix3x2.Identity);
+        Frame.Clip = null;
+        ScreenPass.BeginFrame();
     }
 
     private int LastClearingCamera()
@@ -191,6 +206,8 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     public DrawContext ScreenContext => m_Context;
 
     protected internal override void Present() => Backend.Execute(Frame);
+
+    protected internal override void Shutdown() => Text.Dispose();
 
     private void Prune()
     {

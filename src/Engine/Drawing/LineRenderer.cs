@@ -17,7 +17,7 @@ public sealed class LineRenderer : Renderer
 
     public Texture? Texture { get; set; }
 
-    public int PositionCount
+    public int PointCount
     {
         get => m_Points.Count;
         set
@@ -28,14 +28,14 @@ public sealed class LineRenderer : Renderer
         }
     }
 
-    public void SetPosition(int index, Vector3 point)
+    public void SetPoint(int index, Vector3 point)
     {
         if ((uint)index < (uint)m_Points.Count) m_Points[index] = point;
     }
 
-    public Vector3 GetPosition(int index) => (uint)index < (uint)m_Points.Count ? m_Points[index] : Vector3.Zero;
+    public Vector3 GetPoint(int index) => (uint)index < (uint)m_Points.Count ? m_Points[index] : Vector3.Zero;
 
-    public void SetPositions(IEnumerable<Vector3> points)
+    public void SetPoints(IEnumerable<Vector3> points)
     {
         m_Points.Clear();
         m_Points.AddRange(points);
