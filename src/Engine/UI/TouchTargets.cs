@@ -4,7 +4,7 @@ namespace FossilFriends.Engine.UI;
 
 /// <summary>
 /// The touch targets now on screen with their screen rectangles, topmost camera first: exactly the
-/// objects a touch can find (widgets clipped by their scroll list, click areas and colliders).
+/// objects a touch can find (widgets clipped by their scroll list, colliders, scroll lists).
 /// </summary>
 internal sealed class TouchTargets(UIEventSystem system, UIPicker picker) : ITouchTargetProvider
 {

@@ -17,7 +17,6 @@ public sealed class UIEventSystem : RuntimeModule
 
     public override int Order => -20;
 
-    internal List<ClickArea> ClickAreas { get; } = new();
     internal List<UIScrollView> ScrollViews { get; } = new();
 
     /// <summary>How far (in pixels) a finger may move and still click in <see cref="ClickMode.ByDistance"/>.</summary>
@@ -47,11 +46,11 @@ public sealed class UIEventSystem : RuntimeModule
     protected internal override void OnAttached()
     {
         m_Picker = new UIPicker(this);
-        m_Sources.Add(new ClickAreaSource(ClickAreas));
+        m_Sources.Add(new ColliderPickSource(Runtime));
         Runtime.SetService<ITouchTargetProvider>(new TouchTargets(this, m_Picker));
     }
 
-    /// <summary>Adds a source of world shapes (physics colliders).</summary>
+    /// <summary>Adds a source of touch shapes besides widgets and physics colliders.</summary>
     public void AddPickSource(IPickSource source)
     {
         if (!m_Sources.Contains(source)) m_Sources.Add(source);

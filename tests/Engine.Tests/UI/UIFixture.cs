@@ -36,14 +36,15 @@ public class UIFixture : IDisposable
         return w;
     }
 
-    /// <summary>A world object with a click area of the given size.</summary>
-    public ClickArea WorldArea(string name, Vector2 at, Vector2 size, float z = 0)
+    /// <summary>A world object with a box trigger of the given size.</summary>
+    public BoxCollider2D WorldArea(string name, Vector2 at, Vector2 size, float z = 0)
     {
         var go = new GameObject(name);
         go.Transform.Position = new Vector3(at, z);
-        var a = go.AddComponent<ClickArea>();
-        a.Size = size;
-        return a;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return box;
     }
 
     public Vector2 ScreenOfUI(Vector2 ui)
