@@ -34,7 +34,7 @@ public abstract class UIWidget : Renderer
     }
 
     /// <summary>Whether touches find this widget; labels on buttons leave it off so the button gets the tap.</summary>
-    public virtual bool Pickable { get; set; } = true;
+    public bool Pickable { get; set; } = true;
 
     public Rect LocalRect => new(-Pivot.X * Width, -Pivot.Y * Height, Width, Height);
 
