@@ -32,6 +32,9 @@ public sealed class Texture
     /// <summary>Smooth scaling (true) or nearest pixel (false).</summary>
     public bool Smooth { get; init; } = true;
 
+    /// <summary>Keep smaller copies for drawing far below full size (art, not often-changing pixels).</summary>
+    public bool Mipmaps { get; init; }
+
     /// <summary>Set once the texture is no longer needed; backends free their copy.</summary>
     public bool IsReleased { get; private set; }
 

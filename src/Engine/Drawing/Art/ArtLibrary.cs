@@ -91,7 +91,7 @@ public sealed class ArtLibrary
             RasterizedCount++;
             m_Cache.Write(key, art, m_Log);
         }
-        var texture = new Texture(resourcePath, art.Width, art.Height, art.Pixels);
+        var texture = new Texture(resourcePath, art.Width, art.Height, art.Pixels) { Mipmaps = true };
         return new Sprite(Path.GetFileName(resourcePath), texture, new Rect(0, 0, art.Width, art.Height), art.Pivot,
             art.PixelsPerSvgUnit * SvgUnitsPerWorldUnit);
     }
