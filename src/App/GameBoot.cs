@@ -9,6 +9,8 @@ public static class GameBoot
     public static bool Start(Runtime runtime, AppOptions options)
     {
         runtime.Screen.Resize(options.Width, options.Height);
+        runtime.UseContent();
+        _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         return OpenFirstScene(runtime, options.Scene);
     }
 

@@ -26,9 +26,10 @@ public interface IDragHandler
 /// </summary>
 public sealed class UIEventListener : Component
 {
-    public Action<GameObject, bool>? Press { get; set; }
-    public Action<GameObject>? Click { get; set; }
-    public Action<GameObject, Vector2>? Drag { get; set; }
+    // Handlers belong to the code that set them; copies of the object start with none.
+    [ContentIgnore] public Action<GameObject, bool>? Press { get; set; }
+    [ContentIgnore] public Action<GameObject>? Click { get; set; }
+    [ContentIgnore] public Action<GameObject, Vector2>? Drag { get; set; }
 
     /// <summary>The object's listener, added if it has none.</summary>
     public static UIEventListener Get(GameObject go) => go.GetComponent<UIEventListener>() ?? go.AddComponent<UIEventListener>();

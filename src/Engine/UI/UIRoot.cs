@@ -47,6 +47,9 @@ public sealed class UIRoot : Component
     /// </summary>
     public GameObject AddChild(GameObject child) => UIHierarchy.AddChild(GameObject, child);
 
+    /// <summary>Adds a copy of a template under the root (local transform reset, the root's layer).</summary>
+    public GameObject AddChild(Template template) => UIHierarchy.AddChild(GameObject, template);
+
     private Camera MakeCamera()
     {
         var cam = Camera.CreateUiCamera(Height / 2);
@@ -59,6 +62,9 @@ public sealed class UIRoot : Component
 /// <summary>Adding objects into an interface: local transform reset, layer taken from the parent.</summary>
 public static class UIHierarchy
 {
+    public static GameObject AddChild(GameObject parent, Template template) =>
+        AddChild(parent, parent.Runtime.Instantiate(template, parent.Transform, Vector3.Zero));
+
     public static GameObject AddChild(GameObject parent, GameObject child)
     {
         child.Transform.SetParent(parent.Transform, keepWorldPosition: false);

@@ -28,7 +28,7 @@ public abstract class UITween : Component
     public bool IgnoreTimeScale { get; set; }
 
     /// <summary>Called once when a single play ends.</summary>
-    public Action<UITween>? Finished { get; set; }
+    [ContentIgnore] public Action<UITween>? Finished { get; set; }
 
     public bool IsFinished => m_Clock.Finished;
 
