@@ -17,6 +17,9 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     public void Execute(DrawFrame frame)
     {
         FreeReleased();
+        // Meshes from game code come in either winding, and quads are listed clockwise on screen.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         var c = frame.ClearColor;
         Raylib_cs.Raylib.ClearBackground(ToRaylib(c));
         var vertices = frame.Vertices;
@@ -36,8 +39,11 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
             {
                 var stop = Math.Min(end, start + ChunkVertices);
                 Rlgl.CheckRenderBatchLimit(stop - start);
+                // rlgl opens a texture change's draw call without setting its mode, and a change of mode
+                // resets the texture: texture, mode, texture again leaves a triangle call on our texture.
                 Rlgl.SetTexture(gpu.Id);
                 Rlgl.Begin(TrianglesMode);
+                Rlgl.SetTexture(gpu.Id);
                 for (var i = start; i < stop; i++)
                 {
                     ref readonly var v = ref vertices[indices[i]];

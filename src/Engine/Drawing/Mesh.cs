@@ -44,7 +44,7 @@ public sealed class Mesh
 }
 
 /// <summary>Draws a mesh at its object with one texture (or plain colour) and a tint.</summary>
-public sealed class MeshRenderer : Renderer
+public sealed class MeshRenderer : Renderer, ITintable
 {
     private Vector2[] m_World = [];
 

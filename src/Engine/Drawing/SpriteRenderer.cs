@@ -3,7 +3,7 @@ using System.Numerics;
 namespace FossilFriends.Engine;
 
 /// <summary>Draws a sprite at its object, tinted, optionally mirrored.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ITintable
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;

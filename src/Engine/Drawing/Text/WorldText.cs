@@ -6,7 +6,7 @@ namespace FossilFriends.Engine;
 /// Text in the world, centred on its object. Sizes are in world units; glyphs are rasterised at the
 /// pixel size the drawing camera shows them at, so they stay crisp when the window grows.
 /// </summary>
-public sealed class WorldText : Renderer
+public sealed class WorldText : Renderer, ITintable
 {
     private TextLayout? m_Layout;
     private (string? Text, TextStyle Style) m_LaidOut;
