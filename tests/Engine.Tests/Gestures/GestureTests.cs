@@ -160,4 +160,22 @@ public class GestureTests : IDisposable
         Tap(0, new Vector2(3, 4));
         Assert.Equal(["down 0 3,4", "up 0 3,4"], listener.Heard);
     }
+
+    [Fact]
+    public void TheRecognizerRootIsBuiltFromItsTemplateAndStaysOneAcrossScenes()
+    {
+        var runtime = m_T.Runtime;
+        runtime.UseContent();
+        var template = runtime.Content.FindTemplate("Prefabs/GestureRoot")!;
+        var root = runtime.Instantiate(template);
+        var listener = MakeListener("l");
+        runtime.Scenes.MakePersistent(listener.GameObject);
+        runtime.Scenes.Load(runtime.Scenes.BuildList[0]);
+        runtime.Instantiate(template); // the root template copied again: the copy goes, the first stays
+        m_T.Step();
+        Assert.True(root.IsAlive && root.IsPersistent);
+        Assert.Single(runtime.FindObjectsOfType<GestureRecognizer>());
+        Tap(0, new Vector2(7, 8));
+        Assert.Equal(["down 0 7,8", "up 0 7,8"], listener.Heard);
+    }
 }

@@ -195,4 +195,18 @@ public class TweenTests : IDisposable
         m_T.Step(16);
         Assert.Equal(0f, go.Transform.Position.Y, 4);
     }
+
+    [Fact]
+    public void ATweenedBodyFollowsItsTransform()
+    {
+        var go = Make();
+        var body = go.AddComponent<RigidBody2D>();
+        body.Type = BodyType.Kinematic;
+        go.AddComponent<BoxCollider2D>();
+        Tweens.Move(go.Transform, new Vector3(3, 1, 0), 0.5f);
+        m_T.Step(30);
+        m_T.Step(3); // the next physics steps take the last write
+        Assert.Equal(3f, body.Position.X, 3);
+        Assert.Equal(1f, body.Position.Y, 3);
+    }
 }

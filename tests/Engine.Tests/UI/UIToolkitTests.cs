@@ -55,6 +55,15 @@ public class UIToolkitTests : UIFixture
         Assert.Equal(0f, copy.Transform.LocalRotation);
         Assert.Equal(Camera.UiLayer, copy.Layer);
         Assert.Equal(Camera.UiLayer, inner.Layer);
+
+        var template = Runtime.Content.ReadTemplate("Dialog", "Dialog.template.json",
+            """{ "name": "Dialog", "position": [40, 50], "scale": 2, "children": [ { "name": "Ok", "position": [0, -20] } ] }""");
+        var dialog = Root.AddChild(template);
+        Assert.Same(Root.Transform, dialog.Transform.Parent);
+        Assert.Equal(Vector3.Zero, dialog.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, dialog.Transform.LocalScale);
+        Assert.Equal(new Vector3(0, -20, 0), dialog.Transform.Find("Ok")!.LocalPosition);
+        Assert.Equal(Camera.UiLayer, dialog.Transform.Find("Ok")!.GameObject.Layer);
     }
 
     [Fact]
