@@ -25,8 +25,11 @@ public sealed class UIEventSystem : RuntimeModule
     /// <summary>The touch whose event is being handled, or the last one handled.</summary>
     public UITouch? CurrentTouch { get; private set; }
 
-    /// <summary>The object under the current touch; never null while a touch has been seen.</summary>
-    public GameObject? ObjectUnderTouch => CurrentTouch?.Current;
+    /// <summary>
+    /// The object under the current touch, the fall-through object when there is nothing (or no touch yet).
+    /// Finger-down handlers of the gesture recognizer see the touch of their own finger here.
+    /// </summary>
+    public GameObject ObjectUnderTouch => CurrentTouch?.Current ?? FallThrough;
 
     /// <summary>The full-screen object behind every scene that a touch finds when it finds nothing else.</summary>
     public GameObject FallThrough

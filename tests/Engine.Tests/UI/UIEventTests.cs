@@ -178,4 +178,25 @@ public class UIEventTests : UIFixture
         Assert.Equal(["down"], heard);
         Assert.DoesNotContain(T.Logs, l => l.Severity >= LogSeverity.Error);
     }
+
+    private sealed class UnderFinger : Component, IFingerDownHandler
+    {
+        public readonly List<string> Seen = new();
+        public void OnFingerDown(FingerEvent e) => Seen.Add(Runtime.UIEvents.ObjectUnderTouch.Name);
+    }
+
+    [Fact]
+    public void AFingerDownHandlerSeesWhatLiesUnderItsOwnTouch()
+    {
+        new GameObject("_GestureRoot").AddComponent<GestureRecognizer>();
+        var dino = new GameObject("controller");
+        dino.AddComponent<FingerDownDetector>();
+        var probe = dino.AddComponent<UnderFinger>();
+        var home = Widget("home button", new Vector2(-400, 200), new Vector2(80, 80));
+        home.GameObject.Tag = "UI";
+        Assert.Same(Events.FallThrough, Events.ObjectUnderTouch); // before any touch
+        Tap(ScreenOfUI(new Vector2(-400, 200)));
+        Tap(ScreenOfUI(new Vector2(300, -100)));
+        Assert.Equal(["home button", Events.FallThrough.Name], probe.Seen);
+    }
 }
