@@ -26,8 +26,7 @@ public static class ComponentTypes
     {
         lock (s_Gate)
         {
-            Refresh(force: false);
-            if (!s_ByName.ContainsKey(name)) Refresh(force: true);
+            if (!s_ByName.ContainsKey(name)) Refresh();
             if (!s_ByName.TryGetValue(name, out var types))
             {
                 error = $"unknown component type '{name}'";
@@ -43,7 +42,8 @@ public static class ComponentTypes
         }
     }
 
-    private static void Refresh(bool force)
+    /// <summary>Scans what has been loaded since the last look (the entry assembly's references the first time).</summary>
+    private static void Refresh()
     {
         if (!s_EntryWalked)
         {
@@ -53,7 +53,7 @@ public static class ComponentTypes
             Scan(typeof(Component).Assembly);
         }
         var loaded = AppDomain.CurrentDomain.GetAssemblies();
-        if (!force && loaded.Length == s_SeenAssemblies) return;
+        if (loaded.Length == s_SeenAssemblies) return;
         s_SeenAssemblies = loaded.Length;
         foreach (var a in loaded)
             if (BuildsOnEngine(a)) Scan(a);

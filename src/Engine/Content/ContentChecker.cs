@@ -115,7 +115,7 @@ public static class ContentChecker
         try { return File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(label, "", e is FileNotFoundException ? "missing" : $"couldn't be read: {e.Message}");
+            throw new ContentException(label, "", e is FileNotFoundException or DirectoryNotFoundException ? "missing" : $"couldn't be read: {e.Message}");
         }
     }
 

@@ -78,9 +78,36 @@ internal sealed class ContentMembers
 
     public ContentMember? Find(string name) => m_ByName.GetValueOrDefault(name);
 
-    /// <summary>A member whose name differs only in case, to suggest when a name is not found.</summary>
-    public string? NearestName(string name) =>
-        All.FirstOrDefault(m => string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase))?.Name;
+    /// <summary>The member name closest to a misspelt one (case aside, at most two letters off), to suggest it.</summary>
+    public string? NearestName(string name)
+    {
+        string? best = null;
+        var bestDistance = 3;
+        foreach (var m in All)
+        {
+            var d = Distance(m.Name.ToLowerInvariant(), name.ToLowerInvariant());
+            if (d < bestDistance) (best, bestDistance) = (m.Name, d);
+        }
+        return best;
+    }
+
+    private static int Distance(string a, string b)
+    {
+        var row = new int[b.Length + 1];
+        for (var j = 0; j <= b.Length; j++) row[j] = j;
+        for (var i = 1; i <= a.Length; i++)
+        {
+            var diagonal = row[0];
+            row[0] = i;
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+        return row[b.Length];
+    }
 
     private void Add(List<ContentMember> all, ContentMember member)
     {

@@ -34,11 +34,8 @@ public sealed class ContentNode
     }
 
     /// <summary>The child named <paramref name="name"/> as the built object will have it: a template copy's own children first.</summary>
-    internal ContentNode? FindChild(string name)
-    {
-        if (Template is not null && Template.Root.Children.FirstOrDefault(c => c.Name == name) is { } inner) return inner;
-        return Children.FirstOrDefault(c => c.Name == name);
-    }
+    internal ContentNode? FindChild(string name) =>
+        (Template is not null ? Template.Root.FindChild(name) : null) ?? Children.FirstOrDefault(c => c.Name == name);
 
     public override string ToString() => Template is null ? $"{Path} '{Name}'" : $"{Path} '{Name}' (copy of {Template.Name})";
 }
@@ -46,10 +43,14 @@ public sealed class ContentNode
 /// <summary>A component of a node with the fields its file sets, by code name.</summary>
 public sealed class ContentComponent
 {
-    internal ContentComponent(Type type, string path, bool? enabled, IReadOnlyDictionary<string, JsonElement> fields, IReadOnlyList<FieldSet> sets)
+    private readonly string m_FieldsPath;
+
+    internal ContentComponent(Type type, string path, string fieldsPath, bool? enabled,
+        IReadOnlyDictionary<string, JsonElement> fields, IReadOnlyList<FieldSet> sets)
     {
         Type = type;
         Path = path;
+        m_FieldsPath = fieldsPath;
         Enabled = enabled;
         Fields = fields;
         Sets = sets;
@@ -59,8 +60,25 @@ public sealed class ContentComponent
     public string Path { get; }
     public bool? Enabled { get; }
 
-    /// <summary>The JSON of every field the file sets; each field's path is <c>Path + "." + name</c>.</summary>
+    /// <summary>The JSON of every field the file sets, by code name.</summary>
     public IReadOnlyDictionary<string, JsonElement> Fields { get; }
+
+    /// <summary>Where a field sits in the file, for reporting a problem with its value.</summary>
+    public string FieldPath(string name) => JsonPaths.Key(m_FieldsPath, name);
+
+    /// <summary>
+    /// The value the file gives a field, as a copy would get it (a template's sprite, say, without making a copy).
+    /// False when the file does not set it, or when it references objects, which only exist in a copy.
+    /// </summary>
+    public bool TryGetValue(string field, out object? value)
+    {
+        value = null;
+        var set = Sets.LastOrDefault(s => s.Member.Name == field);
+        if (set is null) return false;
+        try { value = set.Value.Create(new BuildScope()); }
+        catch (ContentException) { return false; }
+        return true;
+    }
 
     internal IReadOnlyList<FieldSet> Sets { get; }
 }

@@ -102,7 +102,7 @@ internal static class NodeCompiler
         if (string.IsNullOrEmpty(id) || id.Contains(':') || id.Contains('@'))
             file.Problem(path, $"an id is a non-empty string without ':' or '@', found {ValueCompiler.Show(json)}");
         else if (file.Ids.TryGetValue(id, out var other))
-            file.Problem(path, $"id \"{id}\" is already used by {other.Path}");
+            file.Problem(path, $"id \"{id}\" is already used by {(other.Path.Length > 0 ? other.Path : "the root object")}");
         else
         {
             node.Id = id;
@@ -228,7 +228,7 @@ internal static class NodeCompiler
             var value = file.Try(() => ValueCompiler.Compile(file, field.Value, member.Type, at));
             if (value is not null) sets.Add(new FieldSet(member, value, file.File, at));
         }
-        return new ContentComponent(type, path, enabled, json, sets);
+        return new ContentComponent(type, path, fieldsPath, enabled, json, sets);
     }
 
     private static List<ContentOverride> Overrides(FileCompile file, ContentNode copy, JsonElement json, string path)
@@ -255,7 +255,7 @@ internal static class NodeCompiler
                 continue;
             }
             var target = targetJson.GetString()!;
-            if (Find(copy, target) is null)
+            if (Find(copy.Template!.Root, target) is null)
             {
                 file.Problem(JsonPaths.Key(at, "path"), $"template \"{copy.Template!.Name}\" has no object \"{target}\"");
                 continue;
@@ -277,6 +277,7 @@ internal static class NodeCompiler
         return list;
     }
 
+    /// <summary>The object at a path inside a template: set entries reach what the template makes, not the copy's added children.</summary>
     private static ContentNode? Find(ContentNode root, string path)
     {
         ContentNode? node = root;

@@ -25,9 +25,18 @@ internal sealed class ObjectCopier
     {
         if (!original.IsAlive) throw new GoneException(original);
         var copier = new ObjectCopier(runtime);
-        var root = copier.Objects(original, parent);
-        foreach (var (from, to) in copier.m_Components) copier.Members(from, to);
-        return root;
+        try
+        {
+            var root = copier.Objects(original, parent);
+            foreach (var (from, to) in copier.m_Components) copier.Members(from, to);
+            return root;
+        }
+        catch
+        {
+            // A component that cannot be made: leave no half copy behind.
+            if (copier.m_Copies.GetValueOrDefault(original) is GameObject half) Component.DestroyImmediate(half);
+            throw;
+        }
     }
 
     private GameObject Objects(GameObject original, Transform? parent)

@@ -40,6 +40,7 @@ public sealed partial class Runtime
 
     private GameObject Copy(Template template, Transform? parent, Vector3? position)
     {
+        ThrowIfGone(parent);
         var root = template.Root; // checked before anything is built
         using (Lifecycle.BeginBatch())
         {
@@ -51,6 +52,7 @@ public sealed partial class Runtime
 
     private GameObject Copy(GameObject original, Transform? parent, Vector3? position)
     {
+        ThrowIfGone(parent);
         using (Lifecycle.BeginBatch())
         {
             var go = ObjectCopier.Copy(this, original, parent);
@@ -65,6 +67,11 @@ public sealed partial class Runtime
             Place(go, parent, position);
             return go;
         }
+    }
+
+    private static void ThrowIfGone(Transform? parent)
+    {
+        if (parent is not null && !parent.GameObject.IsAlive) throw new GoneException(parent.GameObject);
     }
 
     private static void Place(GameObject go, Transform? parent, Vector3? position)

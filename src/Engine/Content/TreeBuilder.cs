@@ -8,7 +8,7 @@ namespace FossilFriends.Engine;
 internal sealed class TreeBuilder(Runtime runtime)
 {
     private readonly List<(Component Target, FieldSet Set, BuildScope Scope)> m_Sets = new();
-    private readonly List<GameObject> m_Roots = new();
+    private readonly List<GameObject> m_Made = new();
 
     /// <summary>Builds the nodes as a tree, sets every field, and returns the roots; on a failure destroys what it made and throws.</summary>
     public static List<GameObject> Build(Runtime runtime, IEnumerable<ContentNode> nodes, Transform? parent)
@@ -17,13 +17,13 @@ internal sealed class TreeBuilder(Runtime runtime)
         try
         {
             var scope = new BuildScope();
-            foreach (var node in nodes) builder.m_Roots.Add(builder.Node(node, parent, scope));
+            var roots = nodes.Select(node => builder.Node(node, parent, scope)).ToList();
             builder.SetFields();
-            return builder.m_Roots;
+            return roots;
         }
         catch
         {
-            foreach (var root in builder.m_Roots) Component.DestroyImmediate(root);
+            foreach (var go in builder.m_Made) Component.DestroyImmediate(go);
             throw;
         }
     }
@@ -46,6 +46,7 @@ internal sealed class TreeBuilder(Runtime runtime)
         else
         {
             go = new GameObject(node.Name, runtime);
+            m_Made.Add(go);
             if (parent is not null) go.Transform.SetParent(parent, keepWorldPosition: false);
             node.Props.ApplyTo(go);
             foreach (var c in node.Components) Apply(go.AddComponent(c.Type), c, scope);

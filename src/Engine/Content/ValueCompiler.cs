@@ -53,7 +53,7 @@ internal static class ValueCompiler
     public static bool IsRecord(ContentSystem? system, Type type)
     {
         if (type.IsPrimitive || type.IsEnum || type.IsPointer || type.IsAbstract || type.IsInterface || type.ContainsGenericParameters) return false;
-        if (type == typeof(string) || type == typeof(Template) || type == typeof(Transform)) return false;
+        if (type == typeof(object) || type == typeof(string) || type == typeof(Template) || type == typeof(Transform)) return false;
         if (typeof(EngineObject).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type) || typeof(IEnumerable).IsAssignableFrom(type)) return false;
         if (system is not null && system.Converters.Handles(type)) return false;
         return type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null;
