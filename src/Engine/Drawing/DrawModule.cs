@@ -101,8 +101,10 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     protected internal override void UpdateVisibility()
     {
         Prune();
-        foreach (var r in m_Renderers.ToArray())
+        var count = m_Renderers.Count; // renderers made by a listener are culled next frame
+        for (var i = 0; i < count && i < m_Renderers.Count; i++)
         {
+            var r = m_Renderers[i];
             if (!r.IsAlive) continue;
             var now = IsInAnyView(r);
             var first = !r.VisibilityKnown;
