@@ -14,6 +14,7 @@ public sealed class UIEventSystem : RuntimeModule
     private readonly List<IPickSource> m_Sources = new();
     private UIPicker m_Picker = null!;
     private GameObject? m_FallThrough;
+    private Camera? m_SharedCamera;
 
     public override int Order => -20;
 
@@ -40,6 +41,18 @@ public sealed class UIEventSystem : RuntimeModule
             m_FallThrough = new GameObject("UI Fall-Through");
             Runtime.Scenes.MakePersistent(m_FallThrough);
             return m_FallThrough;
+        }
+    }
+
+    /// <summary>The persistent UI camera at the origin that every UI root without a camera of its own is seen through.</summary>
+    public Camera SharedCamera
+    {
+        get
+        {
+            if (m_SharedCamera is { IsAlive: true }) return m_SharedCamera;
+            m_SharedCamera = Camera.CreateUiCamera(UIRoot.ReferenceWidth / Runtime.Screen.Aspect / 2);
+            Runtime.Scenes.MakePersistent(m_SharedCamera.GameObject);
+            return m_SharedCamera;
         }
     }
 

@@ -5,13 +5,16 @@ namespace FossilFriends.Engine.UI;
 /// <summary>
 /// The scene's user interface root. Its space is <see cref="ReferenceWidth"/> units across whatever the
 /// window's width, centred on the root, so a layout keeps its shape when the window is resized; the
-/// visible height follows the window's aspect. It brings its own UI camera when it has none below it.
+/// visible height follows the window's aspect. A root with no camera below it is seen through the one
+/// shared UI camera at the origin, so two roots (a scene's and a persistent overlay's) never draw twice.
 /// </summary>
 public sealed class UIRoot : Component
 {
     public const float ReferenceWidth = 1024;
 
-    public Camera Camera { get; private set; } = null!;
+    private Camera? m_OwnCamera;
+
+    public Camera Camera => m_OwnCamera is { IsAlive: true } own ? own : Runtime.UIEvents.SharedCamera;
 
     /// <summary>The visible height in UI units: the window's height × 1024 / its width.</summary>
     public float Height => ReferenceWidth / Runtime.Screen.Aspect;
@@ -28,18 +31,14 @@ public sealed class UIRoot : Component
     protected internal override void OnCreated()
     {
         GameObject.Layer = Camera.UiLayer;
-        Camera = GameObject.GetComponentInChildren<Camera>(includeInactive: true) ?? MakeCamera();
+        m_OwnCamera = GameObject.GetComponentInChildren<Camera>(includeInactive: true);
         FitCamera();
-        Runtime.Module<UIEventSystem>();
     }
 
     protected internal override void OnAfterFrame() => FitCamera();
 
     /// <summary>Keeps the camera showing exactly the reference width of the current window.</summary>
-    internal void FitCamera()
-    {
-        if (Camera.IsAlive) Camera.OrthographicSize = Height / 2;
-    }
+    internal void FitCamera() => Camera.OrthographicSize = Height / 2;
 
     /// <summary>
     /// Puts <paramref name="child"/> under the root with an identity local transform, on the root's layer
@@ -49,14 +48,6 @@ public sealed class UIRoot : Component
 
     /// <summary>Adds a copy of a template under the root (local transform reset, the root's layer).</summary>
     public GameObject AddChild(Template template) => UIHierarchy.AddChild(GameObject, template);
-
-    private Camera MakeCamera()
-    {
-        var cam = Camera.CreateUiCamera(Height / 2);
-        cam.Transform.SetParent(Transform, keepWorldPosition: false);
-        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
-        return cam;
-    }
 }
 
 /// <summary>Adding objects into an interface: local transform reset, layer taken from the parent.</summary>

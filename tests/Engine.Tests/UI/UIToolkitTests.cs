@@ -19,6 +19,23 @@ public class UIToolkitTests : UIFixture
         Assert.Same(Root, UIRoot.Find(Runtime));
     }
 
+    [Fact]
+    public void RootsWithoutACameraShareOneSoEachWidgetIsDrawnOnce()
+    {
+        var overlay = new GameObject("Overlay Root").AddComponent<UIRoot>();
+        Runtime.Scenes.MakePersistent(overlay.GameObject);
+        Assert.Same(Root.Camera, overlay.Camera);
+        Widget("w", Vector2.Zero, new Vector2(10, 10));
+        T.Step();
+        Assert.Equal(2, Runtime.Drawing.Frame.TriangleCount);
+
+        Runtime.Scenes.AddSource(new CodeScenes().Add("next", _ => { }));
+        Runtime.Scenes.Load("next");
+        T.Step();
+        Assert.True(overlay.Camera.IsAlive);
+        Assert.Equal(1024f, overlay.Camera.VisibleWidth, 2);
+    }
+
     [Theory]
     [InlineData(UIAnchorSide.TopLeft, -512f, 288f)]
     [InlineData(UIAnchorSide.Bottom, 0f, -288f)]
