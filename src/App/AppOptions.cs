@@ -23,6 +23,9 @@ public sealed record AppOptions
     public double? MaxSeconds { get; init; }
 
     public bool Trace { get; init; }
+
+    /// <summary>Outline colliders and joints over the world (F3 toggles it in the window).</summary>
+    public bool DebugPhysics { get; init; }
     public bool Control { get; init; }
 
     // Window only.

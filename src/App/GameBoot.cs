@@ -18,6 +18,7 @@ public static class GameBoot
         runtime.AttachLogFile();
         runtime.UseContent();
         _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
+        runtime.Module<PhysicsDebugOverlay>().Visible = options.DebugPhysics;
         return OpenFirstScene(runtime, options.Scene);
     }
 

@@ -219,4 +219,39 @@ public class ColliderAndJointTests
         Assert.Equal(90, wheel.GetComponent<RigidBody2D>()!.AngularVelocity, 1);
         Assert.Equal(90, wheel.Transform.Rotation, 0);
     }
+
+    [Fact]
+    public void The_debug_overlay_outlines_colliders_on_screen_and_its_key_switches_it()
+    {
+        using var w = new PhysicsWorld();
+        var cam = PhysicsWorld.Object("cam");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        PhysicsWorld.Box("box", "Dynamic", size: 2);
+        var keys = new HashSet<Key>();
+        w.T.Runtime.Input.Source = new KeySource(keys);
+        var overlay = w.T.Runtime.Module<PhysicsDebugOverlay>();
+        w.Steps(1);
+        var plain = w.T.Runtime.Drawing.Frame.Vertices.Length;
+
+        keys.Add(Key.F3);
+        w.Steps(1);
+        Assert.True(overlay.Visible);
+        var v = w.T.Runtime.Drawing.Frame.Vertices;
+        Assert.Equal(plain + 4 * 4, v.Length);
+        // The box's right edge, 1 unit right of the centre of a 1280×720 screen at 72 pixels a unit.
+        Assert.Contains(v.ToArray(), x => MathF.Abs(x.Position.X - (640 + 72)) < 1.5f);
+
+        keys.Clear();
+        w.Steps(1);
+        keys.Add(Key.F3);
+        w.Steps(1);
+        Assert.False(overlay.Visible);
+        Assert.Equal(plain, w.T.Runtime.Drawing.Frame.Vertices.Length);
+    }
+
+    private sealed class KeySource(HashSet<Key> held) : IInputSource
+    {
+        public void Poll(List<PointerEvent> events, HashSet<Key> keysHeld, ref Vector2 scrollDelta) => keysHeld.UnionWith(held);
+    }
 }
