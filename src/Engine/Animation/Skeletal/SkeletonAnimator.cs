@@ -1,0 +1,195 @@
+using System.Numerics;
+
+namespace FossilFriends.Engine;
+
+/// <summary>An event key that playback crossed.</summary>
+public readonly record struct SkeletonEvent(string Name, string String, string Animation, float Time);
+
+/// <summary>One slot to draw: its sprite, the matrix from the sprite's SVG units to world space, and its colour.</summary>
+public readonly record struct SkeletonDrawItem(string Sprite, Matrix3x2 ArtToWorld, Vector4 Color, int Slot);
+
+/// <summary>
+/// Shows a skeleton on its object and plays its animations on track 0. A fresh animator shows the setup
+/// pose and plays nothing. Playback follows game time (so the time scale), in the frame's animation phase.
+/// Event keys reach <see cref="EventFired"/> and every component's public method of the event's name
+/// taking one string (the key's string); the end of each pass reaches <see cref="Completed"/>.
+/// A negative x scale on the object mirrors the drawing.
+/// </summary>
+public sealed class SkeletonAnimator : Component
+{
+    private readonly SkeletonTrack m_Track;
+    private readonly HashSet<string> m_Warned = new(StringComparer.Ordinal);
+    private SkeletonData? m_Skeleton;
+    private SkeletonPose? m_Pose;
+    private float m_TimeScale = 1;
+
+    public SkeletonAnimator() => m_Track = new SkeletonTrack(OnTrackEvent, OnTrackComplete);
+
+    /// <summary>The skeleton shown; changing it stops playback and shows the new one's setup pose.</summary>
+    public SkeletonData? Skeleton
+    {
+        get => m_Skeleton;
+        set
+        {
+            m_Skeleton = value;
+            m_Track.Clear();
+            m_Warned.Clear();
+            m_Pose = value is null ? null : new SkeletonPose(value);
+        }
+    }
+
+    /// <summary>Skin whose sprites replace the attachments it names; none shows the attachments themselves.</summary>
+    public string? Skin { get; set; }
+
+    public string SortingLayer { get; set; } = "Default";
+    public int SortingOrder { get; set; }
+
+    /// <summary>Tint multiplied into every slot's colour (alpha fades the whole character).</summary>
+    public Vector4 Color { get; set; } = Vector4.One;
+
+    /// <summary>Playback speed on top of the game's time scale.</summary>
+    public float TimeScale
+    {
+        get => m_TimeScale;
+        set => m_TimeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    /// <summary>Played before the first frame if nothing has been played by then (scene data for props).</summary>
+    public string? StartAnimation { get; set; }
+    public bool StartLoop { get; set; } = true;
+
+    /// <summary>Public method (one string: the animation's name) called on the object's components when a pass ends.</summary>
+    public string? CompletionMethod { get; set; }
+
+    public event Action<SkeletonAnimator, SkeletonEvent>? EventFired;
+
+    /// <summary>Raised with the animation's name when a one-shot ends and at the end of every pass of a loop.</summary>
+    public event Action<SkeletonAnimator, string>? Completed;
+
+    /// <summary>The animation on track 0; a finished one-shot stays current, holding its last pose. None on a fresh animator.</summary>
+    public string? CurrentName => m_Track.Current?.Name;
+
+    public bool CurrentLoops => m_Track.CurrentLoops;
+
+    /// <summary>True once a one-shot has reached its end.</summary>
+    public bool IsCurrentComplete => m_Track.CurrentEnded;
+
+    /// <summary>Seconds since the current animation started.</summary>
+    public float CurrentTime => m_Track.CurrentTime;
+
+    public int QueuedCount => m_Track.QueuedCount;
+
+    /// <summary>The pose shown now, in the object's local space; none without a skeleton.</summary>
+    public SkeletonPose? Pose => m_Pose;
+
+    public bool HasAnimation(string name) => m_Skeleton?.FindAnimation(name) is not null;
+
+    /// <summary>Plays <paramref name="name"/> at once from its start, even if it is playing, and forgets what was queued.</summary>
+    public bool SetAnimation(int track, string name, bool loop)
+    {
+        if (Resolve(track, name) is not { } animation) return false;
+        m_Track.Set(animation, loop);
+        RefreshPose();
+        return true;
+    }
+
+    /// <summary>
+    /// Queues <paramref name="name"/> behind the last queued animation: it starts <paramref name="delay"/> seconds
+    /// after that one ends (a loop ends with the pass under way). With nothing playing it starts after the delay.
+    /// </summary>
+    public bool AddAnimation(int track, string name, bool loop, float delay)
+    {
+        if (Resolve(track, name) is not { } animation) return false;
+        m_Track.Add(animation, loop, delay);
+        return true;
+    }
+
+    /// <summary>Stops playback and the queue and goes back to the setup pose.</summary>
+    public void ClearTrack(int track)
+    {
+        if (!CheckTrack(track)) return;
+        m_Track.Clear();
+        RefreshPose();
+    }
+
+    /// <summary>Where a bone's origin is in the world; the object's position for an unknown bone.</summary>
+    public Vector2 BoneWorldPosition(string bone)
+    {
+        var i = m_Skeleton?.FindBone(bone) ?? -1;
+        var local = i < 0 || m_Pose is null ? Vector2.Zero : m_Pose.BonePosition(i);
+        return Vector2.Transform(local, Transform.WorldMatrix);
+    }
+
+    /// <summary>Adds the visible slots in draw order, back first.</summary>
+    public void CollectDrawItems(List<SkeletonDrawItem> items)
+    {
+        if (m_Pose is null || m_Skeleton is null) return;
+        var world = Transform.WorldMatrix;
+        var skin = m_Skeleton.Skin(Skin);
+        var tint = Color;
+        for (var i = 0; i < m_Pose.Attachments.Length; i++)
+        {
+            var attachment = m_Pose.Attachments[i];
+            if (attachment is null) continue;
+            var color = m_Pose.Colors[i] * tint;
+            if (color.W <= 0) continue;
+            var sprite = skin.TryGetValue(attachment, out var replaced) ? replaced : attachment;
+            items.Add(new SkeletonDrawItem(sprite, m_Pose.SlotArtMatrix(i) * world, color, i));
+        }
+    }
+
+    protected internal override void OnCreated() => Runtime.Module<SkeletonModule>();
+
+    protected internal override void OnEnabled() => Runtime.Module<SkeletonModule>().Add(this);
+
+    protected internal override void OnDisabled() => Runtime.FindModule<SkeletonModule>()?.Remove(this);
+
+    protected internal override void OnBeforeFirstFrame()
+    {
+        if (!string.IsNullOrEmpty(StartAnimation) && CurrentName is null) SetAnimation(0, StartAnimation, StartLoop);
+    }
+
+    internal void Advance(float delta)
+    {
+        if (m_Pose is null) return;
+        m_Track.Advance(delta * m_TimeScale);
+        RefreshPose();
+    }
+
+    private void RefreshPose() => m_Pose?.Show(m_Track.Current, m_Track.PoseTime);
+
+    private SkeletonAnimation? Resolve(int track, string name)
+    {
+        if (!CheckTrack(track)) return null;
+        var animation = m_Skeleton?.FindAnimation(name);
+        if (animation is not null) return animation;
+        if (m_Warned.Add(name))
+        {
+            var skeleton = m_Skeleton is null ? "no skeleton" : $"skeleton '{m_Skeleton.Name}'";
+            Runtime.Logger.Warning($"'{GameObject.Name}' has {skeleton} with no animation '{name}'; keeps '{CurrentName ?? "its pose"}'");
+        }
+        return null;
+    }
+
+    private bool CheckTrack(int track)
+    {
+        if (track == 0) return true;
+        if (m_Warned.Add($"track {track}")) Runtime.Logger.Warning($"'{GameObject.Name}' plays skeletons on track 0 only, not {track}");
+        return false;
+    }
+
+    private void OnTrackEvent(SkeletonAnimation animation, SkeletonEventKey key)
+    {
+        var e = new SkeletonEvent(key.Name, key.String, animation.Name, key.Time);
+        try { EventFired?.Invoke(this, e); }
+        catch (Exception ex) { Runtime.Logger.Exception(ex, $"skeleton event '{key.Name}' on '{GameObject.Name}'"); }
+        ComponentMethodCalls.Send(GameObject, key.Name, key.String);
+    }
+
+    private void OnTrackComplete(SkeletonAnimation animation)
+    {
+        try { Completed?.Invoke(this, animation.Name); }
+        catch (Exception ex) { Runtime.Logger.Exception(ex, $"skeleton completion of '{animation.Name}' on '{GameObject.Name}'"); }
+        if (!string.IsNullOrEmpty(CompletionMethod)) ComponentMethodCalls.Send(GameObject, CompletionMethod, animation.Name);
+    }
+}
