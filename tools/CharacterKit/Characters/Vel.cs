@@ -11,7 +11,8 @@ public sealed class Vel : Character
     {
         var rig = new Rig("vel", "Characters/Vel");
         rig.Bone(RigBones.Body, RigBones.Root, 0, 0.62, 0.3)
-            .TailChain(RigBones.Body, -0.26, 0.06, 0.26, 0.24, 0.26)
+            .TailChain(RigBones.Body, -0.26, 0.06, 0.26, 0.24, 0.2)
+            .Turn(RigBones.Tail(1), -6).Turn(RigBones.Tail(2), -5).Turn(RigBones.Tail(3), -7)
             .Bone(RigBones.Neck, RigBones.Body, 0.3, 0.12, 0.3)
             .Bone(RigBones.Head, RigBones.Neck, 0.1, 0.28, 0.5)
             .Bone(RigBones.Jaw, RigBones.Head, 0.08, -0.08, 0.4)

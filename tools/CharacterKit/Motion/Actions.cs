@@ -153,7 +153,7 @@ public static partial class Motions
             c.RotateCycle(leg.Lower, p => -24 + (kicks ? 10 * Lift(p) : 0), cycles);
             if (leg.Foot is { } foot) c.RotateCycle(foot, p => 12, cycles);
         }
-        TailWave(c, 8, cycles * 2, lift: 18);
+        TailWave(c, 8, cycles * 2, lift: 6);
         if (once) c.Rest(0).Rest(1);
         return c;
     }

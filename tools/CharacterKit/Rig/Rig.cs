@@ -47,6 +47,13 @@ public sealed class Rig
         return this;
     }
 
+    /// <summary>Sets a bone's setup rotation, e.g. to curl a tail up.</summary>
+    public Rig Turn(string bone, double degrees)
+    {
+        m_ByName[bone].Rotation = R(degrees);
+        return this;
+    }
+
     /// <summary>A tail of segments, each <paramref name="length"/> long, going out along -x from its parent.</summary>
     public Rig TailChain(string parent, double x, double y, params double[] lengths)
     {
