@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(FossilFriends.Bench.DrawingBenchmarks).Assembly).Run(args);
