@@ -9,10 +9,10 @@ namespace FossilFriends.Tools.CharacterViewer;
 internal sealed record Art(SKPicture Picture, SKMatrix PictureToUser, SKRect UserBounds);
 
 /// <summary>
-/// Loads sprite art by name from Textures/&lt;name&gt;.svg, once each. A missing or broken file is reported
+/// Loads sprite art by resource path ("Textures/Characters/Vel/head") from Resources/&lt;path&gt;.svg, once each. A missing or broken file is reported
 /// once and drawn as a magenta square, so a sheet still shows where the part should be.
 /// </summary>
-internal sealed class ArtLibrary(string texturesDir, TextWriter log) : IDisposable
+internal sealed class ArtLibrary(string resourcesDir, TextWriter log) : IDisposable
 {
     private readonly Dictionary<string, Art?> m_Cache = new(StringComparer.Ordinal);
 
@@ -26,7 +26,7 @@ internal sealed class ArtLibrary(string texturesDir, TextWriter log) : IDisposab
 
     private Art? Load(string sprite)
     {
-        var path = Path.Combine(texturesDir, sprite + ".svg");
+        var path = Path.Combine(resourcesDir, sprite + ".svg");
         try
         {
             var svg = SKSvg.CreateFromFile(path);

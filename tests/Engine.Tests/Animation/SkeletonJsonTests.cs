@@ -45,7 +45,7 @@ public sealed class SkeletonJsonTests
         Assert.Equal(["body", "claw"], data.Bones.Select(b => b.Name)); // parent placed first
         Assert.Equal(0, data.Bones[1].Parent);
         Assert.Equal(["body", "claw"], data.Slots.Select(s => s.Name));
-        Assert.Equal(new Vector4(128 / 255f, 1, 0, 1), data.Slots[1].Color);
+        Assert.Equal(new Color(128 / 255f, 1, 0, 1), data.Slots[1].Color);
         var warnings = t.Logs.Where(l => l.Severity == LogSeverity.Warning).Select(l => l.Text).ToList();
         Assert.Equal(2, warnings.Count);
         Assert.Contains(warnings, w => w.Contains("'ghost'") && w.Contains("'nowhere'"));
@@ -57,7 +57,7 @@ public sealed class SkeletonJsonTests
         var pose = new SkeletonPose(data);
         pose.Show(pa3, 0.75f);
         Assert.Null(pose.Attachments[1]);
-        Assert.Equal(Vector4.One, pose.Colors[1]); // stepped holds until the next key
+        Assert.Equal(Color.White, pose.Colors[1]); // stepped holds until the next key
         Assert.InRange(pose.Locals[1].Rotation, 10 + 40 * 0.75f, 10 + 40); // bezier eases in and out, keys sorted
         pose.Show(pa3, 0.25f);
         Assert.Equal("Crab/claw", pose.Attachments[1]);

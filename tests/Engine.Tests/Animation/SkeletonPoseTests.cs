@@ -18,7 +18,7 @@ public sealed class SkeletonPoseTests
         SkeletonFixture.AssertNear(new(11, 1), animator.BoneWorldPosition("arm"));
         var item = Assert.Single(DrawItems(animator));
         Assert.Equal("Parts/arm", item.Sprite);
-        Assert.Equal(new Vector4(1, 0, 0, 128 / 255f), item.Color);
+        Assert.Equal(new Color(1, 0, 0, 128 / 255f), item.Color);
     }
 
     [Fact]
@@ -51,8 +51,8 @@ public sealed class SkeletonPoseTests
         SkeletonFixture.AssertNear(new(-r.X, r.Y), l);
         // A point of the art 50 units right of the pivot lands mirrored too.
         var artPoint = new Vector2(50, -20);
-        var rp = Vector2.Transform(artPoint, DrawItems(right)[0].ArtToWorld);
-        var lp = Vector2.Transform(artPoint, DrawItems(left)[0].ArtToWorld);
+        var rp = Vector2.Transform(artPoint, SkeletonPose.ArtToBone * DrawItems(right)[0].BoneToWorld);
+        var lp = Vector2.Transform(artPoint, SkeletonPose.ArtToBone * DrawItems(left)[0].BoneToWorld);
         SkeletonFixture.AssertNear(new(-rp.X, rp.Y), lp);
     }
 
@@ -72,11 +72,11 @@ public sealed class SkeletonPoseTests
         var animator = SkeletonFixture.Create(t);
         animator.Skeleton = SkeletonJson.Compile(file, "arm", new());
         animator.Skin = "red";
-        animator.Color = new Vector4(1, 1, 1, 0.5f);
+        animator.Color = new Color(1, 1, 1, 0.5f);
         var item = Assert.Single(DrawItems(animator));
         Assert.Equal("Parts/arm_red", item.Sprite);
-        Assert.Equal(128 / 255f * 0.5f, item.Color.W, 5);
-        animator.Color = new Vector4(1, 1, 1, 0);
+        Assert.Equal(128 / 255f * 0.5f, item.Color.A, 5);
+        animator.Color = new Color(1, 1, 1, 0);
         Assert.Empty(DrawItems(animator));
     }
 

@@ -23,7 +23,7 @@ public sealed class Rig
 
     public string Name { get; }
 
-    /// <summary>Sprite folder under Textures, e.g. "Characters/Vel".</summary>
+    /// <summary>Art folder under Textures, e.g. "Characters/Vel".</summary>
     public string ArtFolder { get; }
 
     public IReadOnlyList<Limb> Limbs => m_Limbs;
@@ -91,7 +91,8 @@ public sealed class Rig
 
     private static float R(double v) => (float)Clip.Round(v, 4);
 
-    public string Sprite(string part) => $"{ArtFolder}/{part}";
+    /// <summary>The resource path of one part's art, e.g. "Textures/Characters/Vel/head".</summary>
+    public string Sprite(string part) => $"Textures/{ArtFolder}/{part}";
 
     public IEnumerable<SlotFile> Slots => m_Slots;
     public IEnumerable<BoneFile> Bones => m_Bones;

@@ -122,11 +122,11 @@ internal sealed class AttachmentTimeline(int slot, float[] times, string?[] name
     }
 }
 
-internal sealed class ColorTimeline(int slot, float[] times, Curve[] curves, Vector4[] colors) : Timeline(slot, times, curves)
+internal sealed class ColorTimeline(int slot, float[] times, Curve[] curves, Color[] colors) : Timeline(slot, times, curves)
 {
     public override void Apply(SkeletonPose pose, float time)
     {
         var (k, f) = Locate(time);
-        pose.Colors[Target] = f == 0 || k + 1 >= colors.Length ? colors[k] : Vector4.Lerp(colors[k], colors[k + 1], f);
+        pose.Colors[Target] = f == 0 || k + 1 >= colors.Length ? colors[k] : Color.Lerp(colors[k], colors[k + 1], f);
     }
 }

@@ -5,18 +5,23 @@ namespace FossilFriends.Engine;
 /// <summary>An event key that playback crossed.</summary>
 public readonly record struct SkeletonEvent(string Name, string String, string Animation, float Time);
 
-/// <summary>One slot to draw: its sprite, the matrix from the sprite's SVG units to world space, and its colour.</summary>
-public readonly record struct SkeletonDrawItem(string Sprite, Matrix3x2 ArtToWorld, Vector4 Color, int Slot);
+/// <summary>One slot to draw: its sprite, the matrix placing it in the world (its pivot on the bone), and its colour.</summary>
+public readonly record struct SkeletonDrawItem(string Sprite, Matrix3x2 BoneToWorld, Color Color, int Slot);
 
 /// <summary>
 /// Shows a skeleton on its object and plays its animations on track 0. A fresh animator shows the setup
 /// pose and plays nothing. Playback follows game time (so the time scale), in the frame's animation phase.
 /// Event keys reach <see cref="EventFired"/> and every component's public method of the event's name
 /// taking one string (the key's string); the end of each pass reaches <see cref="Completed"/>.
-/// A negative x scale on the object mirrors the drawing.
+/// A negative x scale on the object mirrors the drawing. It draws as a renderer: one sprite per visible
+/// slot, in slot order, at its own sorting layer and order.
 /// </summary>
-public sealed class SkeletonAnimator : Component
+public sealed class SkeletonAnimator : Renderer, ITintable
 {
+    private readonly List<SkeletonDrawItem> m_Items = new();
+    private Rect m_Bounds;
+    private (long Frame, long Transform, int Pose) m_BoundsKey = (-1, -1, -1);
+    private int m_PoseVersion;
     private readonly SkeletonTrack m_Track;
     private readonly HashSet<string> m_Warned = new(StringComparer.Ordinal);
     private SkeletonData? m_Skeleton;
@@ -35,17 +40,15 @@ public sealed class SkeletonAnimator : Component
             m_Track.Clear();
             m_Warned.Clear();
             m_Pose = value is null ? null : new SkeletonPose(value);
+            m_PoseVersion++;
         }
     }
 
     /// <summary>Skin whose sprites replace the attachments it names; none shows the attachments themselves.</summary>
     public string? Skin { get; set; }
 
-    public string SortingLayer { get; set; } = "Default";
-    public int SortingOrder { get; set; }
-
     /// <summary>Tint multiplied into every slot's colour (alpha fades the whole character).</summary>
-    public Vector4 Color { get; set; } = Vector4.One;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Playback speed on top of the game's time scale.</summary>
     public float TimeScale
@@ -132,13 +135,48 @@ public sealed class SkeletonAnimator : Component
             var attachment = m_Pose.Attachments[i];
             if (attachment is null) continue;
             var color = m_Pose.Colors[i] * tint;
-            if (color.W <= 0) continue;
+            if (color.A <= 0) continue;
             var sprite = skin.TryGetValue(attachment, out var replaced) ? replaced : attachment;
-            items.Add(new SkeletonDrawItem(sprite, m_Pose.SlotArtMatrix(i) * world, color, i));
+            items.Add(new SkeletonDrawItem(sprite, m_Pose.World[m_Skeleton.Slots[i].Bone] * world, color, i));
         }
     }
 
-    protected internal override void OnCreated() => Runtime.Module<SkeletonModule>();
+    /// <summary>The bounds of every visible slot's sprite, recomputed when the pose or the object moves.</summary>
+    public override Rect WorldBounds
+    {
+        get
+        {
+            var key = (Runtime.Time.Frame, Transform.ChangeStamp, m_PoseVersion);
+            if (key == m_BoundsKey) return m_Bounds;
+            m_BoundsKey = key;
+            m_Items.Clear();
+            CollectDrawItems(m_Items);
+            var p = Transform.Position;
+            if (m_Items.Count == 0) return m_Bounds = new Rect(p.X, p.Y, 0, 0);
+            var art = Runtime.Drawing.Art;
+            Rect? bounds = null;
+            foreach (var item in m_Items)
+            {
+                var b = DrawContext.TransformBounds(art.Get(item.Sprite).LocalBounds, item.BoneToWorld);
+                bounds = bounds is { } u ? u.Encapsulate(b.Min).Encapsulate(b.Max) : b;
+            }
+            return m_Bounds = bounds!.Value;
+        }
+    }
+
+    protected internal override void Submit(DrawContext context)
+    {
+        m_Items.Clear();
+        CollectDrawItems(m_Items);
+        var art = Runtime.Drawing.Art;
+        foreach (var item in m_Items) context.AddSprite(art.Get(item.Sprite), item.BoneToWorld, item.Color);
+    }
+
+    protected internal override void OnCreated()
+    {
+        base.OnCreated();
+        Runtime.Module<SkeletonModule>();
+    }
 
     protected internal override void OnEnabled() => Runtime.Module<SkeletonModule>().Add(this);
 
@@ -156,7 +194,11 @@ public sealed class SkeletonAnimator : Component
         RefreshPose();
     }
 
-    private void RefreshPose() => m_Pose?.Show(m_Track.Current, m_Track.PoseTime);
+    private void RefreshPose()
+    {
+        m_Pose?.Show(m_Track.Current, m_Track.PoseTime);
+        m_PoseVersion++;
+    }
 
     private SkeletonAnimation? Resolve(int track, string name)
     {
@@ -183,13 +225,13 @@ public sealed class SkeletonAnimator : Component
         var e = new SkeletonEvent(key.Name, key.String, animation.Name, key.Time);
         try { EventFired?.Invoke(this, e); }
         catch (Exception ex) { Runtime.Logger.Exception(ex, $"skeleton event '{key.Name}' on '{GameObject.Name}'"); }
-        ComponentMethodCalls.Send(GameObject, key.Name, key.String);
+        AnimationEventDispatch.Send(GameObject, key.Name, key.String, warnIfUnheard: false);
     }
 
     private void OnTrackComplete(SkeletonAnimation animation)
     {
         try { Completed?.Invoke(this, animation.Name); }
         catch (Exception ex) { Runtime.Logger.Exception(ex, $"skeleton completion of '{animation.Name}' on '{GameObject.Name}'"); }
-        if (!string.IsNullOrEmpty(CompletionMethod)) ComponentMethodCalls.Send(GameObject, CompletionMethod, animation.Name);
+        if (!string.IsNullOrEmpty(CompletionMethod)) AnimationEventDispatch.Send(GameObject, CompletionMethod, animation.Name);
     }
 }

@@ -1,12 +1,10 @@
-using System.Numerics;
-
 namespace FossilFriends.Engine;
 
 /// <summary>One bone's setup pose, relative to its parent (world units, degrees).</summary>
 public sealed record BoneData(string Name, int Index, int Parent, float X, float Y, float Rotation, float ScaleX, float ScaleY, float Length);
 
 /// <summary>One slot: what it shows at setup, on which bone, in which colour. Slot index is draw order.</summary>
-public sealed record SlotData(string Name, int Index, int Bone, string? Attachment, Vector4 Color);
+public sealed record SlotData(string Name, int Index, int Bone, string? Attachment, Color Color);
 
 /// <summary>
 /// A skeleton ready to play: bones ordered parent first, slots in draw order, skins and animations.

@@ -36,7 +36,7 @@ public sealed class SlotFile
     public string Name { get; set; } = "";
     public string Bone { get; set; } = "";
 
-    /// <summary>Sprite name under Textures without extension (its SVG origin sits on the bone), or none.</summary>
+    /// <summary>Sprite resource path such as "Textures/Characters/Vel/head" (its SVG origin sits on the bone), or none.</summary>
     public string? Attachment { get; set; }
 
     /// <summary>"#RRGGBB" or "#RRGGBBAA"; white when left out.</summary>

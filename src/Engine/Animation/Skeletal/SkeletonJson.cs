@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -181,28 +180,11 @@ public static class SkeletonJson
 
     private static string? NullIfEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
 
-    private static Vector4 ColorOr(string? text, string where, List<string> problems)
+    private static Color ColorOr(string? text, string where, List<string> problems)
     {
-        if (text is null) return Vector4.One;
-        if (TryParseColor(text, out var c)) return c;
+        if (text is null) return Color.White;
+        if (Color.TryParseHex(text, out var c)) return c;
         problems.Add($"{where} has colour '{text}', not #RRGGBB or #RRGGBBAA; white is used");
-        return Vector4.One;
-    }
-
-    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" into 0–1 components.</summary>
-    public static bool TryParseColor(string text, out Vector4 color)
-    {
-        color = Vector4.One;
-        var hex = text.StartsWith('#') ? text[1..] : text;
-        if (hex.Length is not (6 or 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
-        if (hex.Length == 6) v = (v << 8) | 0xff;
-        color = new Vector4((v >> 24) / 255f, ((v >> 16) & 0xff) / 255f, ((v >> 8) & 0xff) / 255f, (v & 0xff) / 255f);
-        return true;
-    }
-
-    public static string FormatColor(Vector4 c)
-    {
-        static int B(float x) => (int)MathF.Round(Math.Clamp(x, 0, 1) * 255);
-        return $"#{B(c.X):x2}{B(c.Y):x2}{B(c.Z):x2}{B(c.W):x2}";
+        return Color.White;
     }
 }

@@ -28,7 +28,7 @@ public sealed class SkeletonPose
         Locals = new BoneLocal[data.Bones.Count];
         World = new Matrix3x2[data.Bones.Count];
         Attachments = new string?[data.Slots.Count];
-        Colors = new Vector4[data.Slots.Count];
+        Colors = new Color[data.Slots.Count];
         SetToSetupPose();
         UpdateWorld();
     }
@@ -41,7 +41,7 @@ public sealed class SkeletonPose
 
     /// <summary>Attachment name per slot (before skins); none hides the slot.</summary>
     public string?[] Attachments { get; }
-    public Vector4[] Colors { get; }
+    public Color[] Colors { get; }
 
     public void SetToSetupPose()
     {
