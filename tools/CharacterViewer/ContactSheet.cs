@@ -9,10 +9,10 @@ namespace FossilFriends.Tools.CharacterViewer;
 /// Draws a skeleton's setup pose and each animation as a row of evenly spaced frames, at one scale for
 /// the whole sheet, with the ground line, frame times and the events that fall in each frame.
 /// </summary>
-internal sealed class ContactSheet(SkeletonData skeleton, ArtLibrary art, int frames, int cell)
+internal sealed class ContactSheet(SkeletonData skeleton, PartArt art, int frames, int cell)
 {
-    private const int LabelWidth = 190;
-    private const int CaptionHeight = 34;
+    internal const int LabelWidth = 190;
+    internal const int CaptionHeight = 34;
     private static readonly SKColor Background = new(0xf7, 0xf3, 0xea);
     private static readonly SKColor CellColor = new(0xff, 0xff, 0xff);
     private static readonly SKColor Ink = new(0x3b, 0x25, 0x30);
@@ -74,7 +74,7 @@ internal sealed class ContactSheet(SkeletonData skeleton, ArtLibrary art, int fr
         {
             var attachment = pose.Attachments[s];
             var color = pose.Colors[s];
-            if (attachment is null || color.W <= 0) continue;
+            if (attachment is null || color.A <= 0) continue;
             var sprite = skin.TryGetValue(attachment, out var replaced) ? replaced : attachment;
             var m = ToSk(pose.SlotArtMatrix(s) * toCell);
             canvas.Save();
@@ -89,13 +89,13 @@ internal sealed class ContactSheet(SkeletonData skeleton, ArtLibrary art, int fr
             {
                 var toUser = part.PictureToUser;
                 canvas.Concat(in toUser);
-                if (color == Vector4.One) canvas.DrawPicture(part.Picture);
+                if (color == Color.White) canvas.DrawPicture(part.Picture);
                 else
                 {
                     using var tint = new SKPaint
                     {
                         ColorFilter = SKColorFilter.CreateBlendMode(
-                            new SKColor(Byte(color.X), Byte(color.Y), Byte(color.Z), Byte(color.W)), SKBlendMode.Modulate),
+                            new SKColor(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A)), SKBlendMode.Modulate),
                     };
                     canvas.DrawPicture(part.Picture, tint);
                 }

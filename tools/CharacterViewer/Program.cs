@@ -25,7 +25,7 @@ var animations = wanted is null
     ? skeleton.Animations.ToList()
     : wanted.Select(n => skeleton.FindAnimation(n) ?? throw new ArgumentException($"{skeleton.Name} has no animation '{n}'")).ToList();
 
-using var art = new ArtLibrary(Path.Combine(content, "Resources"), Console.Error);
+using var art = new PartArt(Path.Combine(content, "Resources"), Console.Error);
 var sheet = new ContactSheet(skeleton, art, Number("--frames", 8), Number("--cell", 200));
 using var bitmap = sheet.Render(animations);
 var output = Option("--out") ?? skeleton.Name + ".png";

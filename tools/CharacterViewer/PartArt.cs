@@ -12,7 +12,7 @@ internal sealed record Art(SKPicture Picture, SKMatrix PictureToUser, SKRect Use
 /// Loads sprite art by resource path ("Textures/Characters/Vel/head") from Resources/&lt;path&gt;.svg, once each. A missing or broken file is reported
 /// once and drawn as a magenta square, so a sheet still shows where the part should be.
 /// </summary>
-internal sealed class ArtLibrary(string resourcesDir, TextWriter log) : IDisposable
+internal sealed class PartArt(string resourcesDir, TextWriter log) : IDisposable
 {
     private readonly Dictionary<string, Art?> m_Cache = new(StringComparer.Ordinal);
 
