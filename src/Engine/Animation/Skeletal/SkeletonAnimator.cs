@@ -175,10 +175,10 @@ public sealed class SkeletonAnimator : Renderer, ITintable
     protected internal override void OnCreated()
     {
         base.OnCreated();
-        Runtime.Module<SkeletonModule>();
+        _ = Runtime.Skeletons;
     }
 
-    protected internal override void OnEnabled() => Runtime.Module<SkeletonModule>().Add(this);
+    protected internal override void OnEnabled() => Runtime.Skeletons.Add(this);
 
     protected internal override void OnDisabled() => Runtime.FindModule<SkeletonModule>()?.Remove(this);
 
