@@ -118,3 +118,20 @@ public sealed class SkeletonJsonTests
         Assert.Equal(1f, easeInOut.Evaluate(1), 4);
     }
 }
+
+public sealed class SkeletonAssetReaderTests
+{
+    [Fact]
+    public void SkeletonFilesReadThroughTheSharedAssetReaders()
+    {
+        using var t = new TestRuntime();
+        _ = t.Runtime.Skeletons;
+        var reader = t.Runtime.AssetReaders.ForFile("Animations/crab.skeleton.json", out var path);
+        Assert.NotNull(reader);
+        Assert.Equal("Animations/crab", path);
+        var json = System.Text.Json.JsonSerializer.Serialize(SkeletonFixture.File(), SkeletonJson.Options);
+        var data = Assert.IsType<SkeletonData>(reader.Read(path, "Animations/crab.skeleton.json",
+            () => new MemoryStream(System.Text.Encoding.UTF8.GetBytes(json))));
+        Assert.Equal(["walk", "once", "other"], data.Animations.Select(a => a.Name));
+    }
+}
