@@ -9,7 +9,7 @@ namespace FossilFriends.Tools.CharacterViewer;
 /// Draws a skeleton's setup pose and each animation as a row of evenly spaced frames, at one scale for
 /// the whole sheet, with the ground line, frame times and the events that fall in each frame.
 /// </summary>
-internal sealed class ContactSheet(SkeletonData skeleton, PartArt art, int frames, int cell)
+internal sealed class ContactSheet(SkeletonData skeleton, PartArt art, int frames, int cell, SKTypeface? typeface = null)
 {
     internal const int LabelWidth = 190;
     internal const int CaptionHeight = 34;
@@ -28,8 +28,8 @@ internal sealed class ContactSheet(SkeletonData skeleton, PartArt art, int frame
 
         var pose = new SkeletonPose(skeleton);
         var (scale, origin) = Fit(pose, animations);
-        using var font = new SKFont(SKTypeface.Default, 15);
-        using var small = new SKFont(SKTypeface.Default, 12);
+        using var font = new SKFont(typeface ?? SKTypeface.Default, 15);
+        using var small = new SKFont(typeface ?? SKTypeface.Default, 12);
         using var ink = new SKPaint { Color = Ink, IsAntialias = true };
 
         DrawRow(canvas, 0, "setup pose", "", [(null, 0f, "")], pose, scale, origin, font, small, ink);

@@ -3,10 +3,10 @@ using FossilFriends.Tools.CharacterViewer;
 using SkiaSharp;
 
 // Usage: CharacterViewer <name or path.skeleton.json> [--out sheet.png] [--frames 8] [--cell 200]
-//        [--animations a,b,c] [--content DIR]
+//        [--animations a,b,c] [--content DIR] [--font file.ttf]
 if (args.Length == 0 || args[0].StartsWith("--"))
 {
-    Console.Error.WriteLine("usage: CharacterViewer <skeleton name or file> [--out sheet.png] [--frames 8] [--cell 200] [--animations a,b] [--content DIR]");
+    Console.Error.WriteLine("usage: CharacterViewer <skeleton name or file> [--out sheet.png] [--frames 8] [--cell 200] [--animations a,b] [--content DIR] [--font file.ttf]");
     return 2;
 }
 var content = Option("--content") ?? Path.Combine(FindRoot(Directory.GetCurrentDirectory()), "content");
@@ -26,7 +26,8 @@ var animations = wanted is null
     : wanted.Select(n => skeleton.FindAnimation(n) ?? throw new ArgumentException($"{skeleton.Name} has no animation '{n}'")).ToList();
 
 using var art = new PartArt(Path.Combine(content, "Resources"), Console.Error);
-var sheet = new ContactSheet(skeleton, art, Number("--frames", 8), Number("--cell", 200));
+using var typeface = LabelFont(Option("--font"));
+var sheet = new ContactSheet(skeleton, art, Number("--frames", 8), Number("--cell", 200), typeface);
 using var bitmap = sheet.Render(animations);
 var output = Option("--out") ?? skeleton.Name + ".png";
 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
@@ -42,6 +43,17 @@ string? Option(string name)
 }
 
 int Number(string name, int fallback) => int.TryParse(Option(name), out var v) && v > 0 ? v : fallback;
+
+// Skia's own font lookup finds nothing without fontconfig, so labels use a font file from the machine.
+static SKTypeface? LabelFont(string? preferred)
+{
+    string[] candidates = [preferred ?? "", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf"];
+    var file = candidates.FirstOrDefault(File.Exists)
+               ?? (Directory.Exists("/usr/share/fonts") ? Directory.EnumerateFiles("/usr/share/fonts", "*.ttf", SearchOption.AllDirectories).FirstOrDefault() : null);
+    if (file is not null) return SKTypeface.FromFile(file);
+    Console.Error.WriteLine("no font file found (--font names one); the sheet's labels may be missing");
+    return null;
+}
 
 static string FindRoot(string start)
 {
