@@ -10,10 +10,12 @@ public sealed class SkeletonDrawingTests : IDisposable
     private sealed class Recorder : IDrawBackend
     {
         public readonly List<(string Texture, Vector2 Corner)> Quads = new();
+        public int Batches;
 
         public void Execute(DrawFrame frame)
         {
             Quads.Clear();
+            Batches = frame.Batches.Count;
             foreach (var b in frame.Batches)
                 for (var i = 0; i < b.IndexCount; i += 6)
                     Quads.Add((b.Texture.Name, frame.Vertices[frame.Indices[b.FirstIndex + i]].Position));
@@ -24,9 +26,9 @@ public sealed class SkeletonDrawingTests : IDisposable
     {
         var dir = Path.Combine(m_Content, "Resources", "Textures", "Parts");
         Directory.CreateDirectory(dir);
-        foreach (var part in new[] { "arm", "body" })
+        foreach (var (part, colour) in new[] { ("arm", "#ff8800"), ("body", "#0088ff") })
             File.WriteAllText(Path.Combine(dir, part + ".svg"),
-                """<svg xmlns="http://www.w3.org/2000/svg" viewBox="-10 -10 20 20" width="20" height="20"><rect x="-10" y="-10" width="20" height="20" fill="#ff8800"/></svg>""");
+                $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="-10 -10 20 20" width="20" height="20"><rect x="-10" y="-10" width="20" height="20" fill="{colour}"/></svg>""");
     }
 
     public void Dispose() => Directory.Delete(m_Content, recursive: true);
@@ -45,7 +47,7 @@ public sealed class SkeletonDrawingTests : IDisposable
     }
 
     [Fact]
-    public void SlotsDrawInOrderAtTheSkeletonsSortingOrder()
+    public void SlotsDrawInOrderAtTheSkeletonsSortingOrderInOneBatch()
     {
         var (t, rec) = Setup();
         using var _ = t;
@@ -64,7 +66,9 @@ public sealed class SkeletonDrawingTests : IDisposable
         behind.SortingOrder = 1;
         t.Step();
 
-        Assert.Equal(["back", "Textures/Parts/body", "Textures/Parts/arm", "plain"], rec.Quads.Select(q => q.Texture));
+        const string atlas = "skeleton atlas arm";
+        Assert.Equal(["back", atlas, atlas, "plain"], rec.Quads.Select(q => q.Texture));
+        Assert.Equal(3, rec.Batches);
         Assert.True(animator.IsVisible);
         Assert.DoesNotContain(t.Logs, l => l.Severity >= LogSeverity.Warning);
     }
@@ -86,5 +90,28 @@ public sealed class SkeletonDrawingTests : IDisposable
         var centre = t.Runtime.Screen.Width / 2f;
         Assert.Equal(right.X - centre, centre - left.X, 1);
         Assert.True(animator.WorldBounds.XMax < 0);
+    }
+
+    [Fact]
+    public void AtlasKeepsEachPartsPixelsAndPivot()
+    {
+        var (t, _) = Setup();
+        using var __ = t;
+        var file = SkeletonFixture.File();
+        file.Slots[0].Attachment = "Textures/Parts/arm";
+        file.Slots.Add(new SlotFile { Name = "body", Bone = "root", Attachment = "Textures/Parts/body" });
+        var data = SkeletonJson.Compile(file, "arm", new());
+        var atlas = t.Runtime.Skeletons.AtlasFor(data);
+        Assert.NotNull(atlas.Page);
+        foreach (var name in new[] { "Textures/Parts/arm", "Textures/Parts/body" })
+        {
+            var original = t.Runtime.Drawing.Art.Get(name);
+            var packed = atlas.Get(name);
+            Assert.Same(atlas.Page, packed.Texture);
+            Assert.Equal(original.LocalBounds, packed.LocalBounds);
+            var centre = original.Pivot;
+            Assert.Equal(original.Texture.GetPixel((int)centre.X, (int)centre.Y),
+                atlas.Page!.GetPixel((int)(packed.Rect.X + centre.X), (int)(packed.Rect.Y + centre.Y)));
+        }
     }
 }

@@ -108,6 +108,8 @@ internal sealed class VectorTimeline(int bone, VectorProperty property, float[] 
 
 internal sealed class AttachmentTimeline(int slot, float[] times, string?[] names) : Timeline(slot, times, StepCurves(times.Length))
 {
+    public IReadOnlyList<string?> Names => names;
+
     public override void Apply(SkeletonPose pose, float time)
     {
         var (k, _) = Locate(time);

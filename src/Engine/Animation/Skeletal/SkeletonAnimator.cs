@@ -153,11 +153,11 @@ public sealed class SkeletonAnimator : Renderer, ITintable
             CollectDrawItems(m_Items);
             var p = Transform.Position;
             if (m_Items.Count == 0) return m_Bounds = new Rect(p.X, p.Y, 0, 0);
-            var art = Runtime.Drawing.Art;
+            var atlas = Runtime.Skeletons.AtlasFor(m_Skeleton!);
             Rect? bounds = null;
             foreach (var item in m_Items)
             {
-                var b = DrawContext.TransformBounds(art.Get(item.Sprite).LocalBounds, item.BoneToWorld);
+                var b = DrawContext.TransformBounds(atlas.Get(item.Sprite).LocalBounds, item.BoneToWorld);
                 bounds = bounds is { } u ? u.Encapsulate(b.Min).Encapsulate(b.Max) : b;
             }
             return m_Bounds = bounds!.Value;
@@ -168,8 +168,9 @@ public sealed class SkeletonAnimator : Renderer, ITintable
     {
         m_Items.Clear();
         CollectDrawItems(m_Items);
-        var art = Runtime.Drawing.Art;
-        foreach (var item in m_Items) context.AddSprite(art.Get(item.Sprite), item.BoneToWorld, item.Color);
+        if (m_Items.Count == 0) return;
+        var atlas = Runtime.Skeletons.AtlasFor(m_Skeleton!);
+        foreach (var item in m_Items) context.AddSprite(atlas.Get(item.Sprite), item.BoneToWorld, item.Color);
     }
 
     protected internal override void OnCreated()

@@ -5,6 +5,7 @@ public sealed class SkeletonModule : RuntimeModule
 {
     private readonly List<SkeletonAnimator> m_Animators = new();
     private readonly List<SkeletonAnimator> m_Snapshot = new();
+    private readonly Dictionary<SkeletonData, SkeletonAtlas> m_Atlases = new();
 
     /// <summary>Enabled animators on active objects, in the order they were switched on.</summary>
     public IReadOnlyList<SkeletonAnimator> Animators => m_Animators;
@@ -17,6 +18,13 @@ public sealed class SkeletonModule : RuntimeModule
     }
 
     internal void Remove(SkeletonAnimator animator) => m_Animators.Remove(animator);
+
+    /// <summary>The shared atlas of a skeleton's art, built on first use.</summary>
+    internal SkeletonAtlas AtlasFor(SkeletonData data)
+    {
+        if (!m_Atlases.TryGetValue(data, out var atlas)) m_Atlases[data] = atlas = SkeletonAtlas.Build(data, Runtime.Drawing.Art);
+        return atlas;
+    }
 
     protected internal override void Animate()
     {
