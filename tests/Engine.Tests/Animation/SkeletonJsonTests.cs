@@ -135,3 +135,35 @@ public sealed class SkeletonAssetReaderTests
         Assert.Equal(["walk", "once", "other"], data.Animations.Select(a => a.Name));
     }
 }
+
+public sealed class SkeletonByNameTests : IDisposable
+{
+    private readonly string m_Content = Path.Combine(Path.GetTempPath(), "ff-skeleton-content-" + Guid.NewGuid().ToString("N"));
+
+    public SkeletonByNameTests()
+    {
+        var dir = Path.Combine(m_Content, "Resources", "Animations");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "arm.skeleton.json"), System.Text.Json.JsonSerializer.Serialize(SkeletonFixture.File(), SkeletonJson.Options));
+    }
+
+    public void Dispose() => Directory.Delete(m_Content, recursive: true);
+
+    [Fact]
+    public void AnimatorsNamingOneSkeletonShareItAndUnknownNamesWarn()
+    {
+        using var t = new TestRuntime();
+        t.Runtime.UseContent(m_Content);
+        var a = new GameObject("a").AddComponent<SkeletonAnimator>();
+        a.SkeletonName = "Animations/arm";
+        var b = new GameObject("b").AddComponent<SkeletonAnimator>();
+        b.SkeletonName = "Animations/arm";
+        Assert.NotNull(a.Skeleton);
+        Assert.Same(a.Skeleton, b.Skeleton);
+        Assert.True(a.SetAnimation(0, "walk", true));
+
+        b.SkeletonName = "Animations/nope";
+        Assert.Null(b.Skeleton);
+        Assert.Contains(t.Logs, l => l.Severity == LogSeverity.Warning && l.Text.Contains("'Animations/nope'"));
+    }
+}

@@ -25,6 +25,7 @@ public sealed class SkeletonAnimator : Renderer, ITintable
     private readonly SkeletonTrack m_Track;
     private readonly HashSet<string> m_Warned = new(StringComparer.Ordinal);
     private SkeletonData? m_Skeleton;
+    private string? m_SkeletonName;
     private SkeletonPose? m_Pose;
     private float m_TimeScale = 1;
 
@@ -41,6 +42,20 @@ public sealed class SkeletonAnimator : Renderer, ITintable
             m_Warned.Clear();
             m_Pose = value is null ? null : new SkeletonPose(value);
             m_PoseVersion++;
+        }
+    }
+
+    /// <summary>
+    /// The skeleton by resource path ("Animations/vel"), as scene data names it; loaded when the component is
+    /// created, or at once when set later. An unknown name logs a warning and shows nothing.
+    /// </summary>
+    public string? SkeletonName
+    {
+        get => m_SkeletonName;
+        set
+        {
+            m_SkeletonName = value;
+            if (Created) LoadNamedSkeleton();
         }
     }
 
@@ -177,6 +192,19 @@ public sealed class SkeletonAnimator : Renderer, ITintable
     {
         base.OnCreated();
         _ = Runtime.Skeletons;
+        if (m_Skeleton is null && !string.IsNullOrEmpty(m_SkeletonName)) LoadNamedSkeleton();
+    }
+
+    private void LoadNamedSkeleton()
+    {
+        if (string.IsNullOrEmpty(m_SkeletonName))
+        {
+            Skeleton = null;
+            return;
+        }
+        _ = Runtime.Skeletons; // its reader must be known before the load
+        Skeleton = Runtime.Resources.Load<SkeletonData>(m_SkeletonName);
+        if (m_Skeleton is null) Runtime.Logger.Warning($"'{GameObject.Name}' names skeleton '{m_SkeletonName}', which is not in the resources");
     }
 
     protected internal override void OnEnabled() => Runtime.Skeletons.Add(this);
