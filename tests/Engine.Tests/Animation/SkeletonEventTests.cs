@@ -97,4 +97,23 @@ public sealed class SkeletonEventTests
         Assert.Contains(t.Logs, l => l.Severity == LogSeverity.Exception && l.Text.Contains("boom"));
         Assert.InRange(animator.CurrentTime, 1.19f, 1.22f);
     }
+
+    private sealed class PhaseRecorder : Component
+    {
+        public readonly List<string> Order = new();
+        protected internal override void OnFrame() => Order.Add("frame");
+        protected internal override void OnAfterFrame() => Order.Add("after");
+        public void fall(string arg) => Order.Add("fall");
+    }
+
+    [Fact]
+    public void EventsArriveInTheAnimationPhaseAfterTheAfterFrameHooks()
+    {
+        using var t = new TestRuntime();
+        var animator = SkeletonFixture.Create(t);
+        var recorder = animator.GameObject.AddComponent<PhaseRecorder>();
+        animator.SetAnimation(0, "walk", true);
+        t.Step();
+        Assert.Equal(["frame", "after", "fall"], recorder.Order);
+    }
 }

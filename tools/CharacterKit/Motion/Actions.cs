@@ -118,11 +118,15 @@ public static partial class Motions
     public static Clip Stomp(Rig rig, double duration = 0.9, double lift = 50, string? footstep = null, double speed = 1)
     {
         var c = new Clip(rig, duration / speed, loops: false).Rest(0);
-        var leg = rig.Legs.FirstOrDefault(l => l.IsFront && l.IsNear) ?? rig.Legs.First(l => l.IsNear);
         c.Stance(0.45, 6, 8);
-        c.RotateKeys(leg.Upper, (0.45, lift), (0.6, -4), (0.8, -4), (1, 0));
-        c.RotateKeys(leg.Lower, (0.45, -lift * 1.3), (0.6, 0), (1, 0));
-        if (leg.Foot is { } foot) c.RotateKeys(foot, (0.45, lift * 0.5), (0.6, 4), (1, 0));
+        // The near front leg, else any near leg; without legs the body's squash is the stomp.
+        var leg = rig.Legs.FirstOrDefault(l => l.IsFront && l.IsNear) ?? rig.Legs.FirstOrDefault(l => l.IsNear) ?? rig.Legs.FirstOrDefault();
+        if (leg is not null)
+        {
+            c.RotateKeys(leg.Upper, (0.45, lift), (0.6, -4), (0.8, -4), (1, 0));
+            c.RotateKeys(leg.Lower, (0.45, -lift * 1.3), (0.6, 0), (1, 0));
+            if (leg.Foot is { } foot) c.RotateKeys(foot, (0.45, lift * 0.5), (0.6, 4), (1, 0));
+        }
         c.Stance(0.6, 10, -6).ArmsAt(0.45, 40, 20).ArmsAt(0.6, -10, 10).LookAt(0.45, 6, 8).LookAt(0.6, -8, -6).TailAt(0.6, 10);
         c.ScaleKeys(RigBones.Body, (0.55, 1, 1), (0.62, 1.04, 0.95), (0.8, 1, 1));
         if (footstep is not null) c.Event(0.6 * c.Duration, footstep);
