@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 
 namespace FossilFriends.Bench;
 
