@@ -16,8 +16,10 @@ public sealed partial class Physics2D
             var stamp = rb.Transform.ChangeStamp;
             if (stamp == rb.SyncedStamp) continue;
             var p = rb.Transform.Position;
-            rb.Body!.SetTransform(new AVector2(p.X, p.Y), rb.Transform.Rotation * AetherMath.DegToRad);
+            var rotation = rb.Transform.Rotation;
             rb.SyncedStamp = stamp;
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(rotation)) continue; // keep the last good pose
+            rb.Body!.SetTransform(new AVector2(p.X, p.Y), rotation * AetherMath.DegToRad);
         }
         foreach (var c in m_Colliders) SyncCollider(c);
         foreach (var rb in m_Bodies)
@@ -49,6 +51,7 @@ public sealed partial class Physics2D
         var hostPose = owner is null ? PoseOf(c.Transform) : PoseOf(owner.Transform);
         Matrix3x2.Invert(hostPose, out var toHost);
         var relative = c.Transform.WorldMatrix * toHost;
+        if (!AetherMath.IsFinite(relative)) return; // keep the last good shape
         if (!c.ShapeDirty && AetherMath.NearlyEqual(relative, c.BuiltRelative)) return;
         c.BuiltRelative = relative;
         c.ShapeDirty = false;
@@ -79,6 +82,7 @@ public sealed partial class Physics2D
         var p = t.Position;
         var pos = new AVector2(p.X, p.Y);
         var rot = t.Rotation * AetherMath.DegToRad;
+        if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y) || !float.IsFinite(rot)) return;
         if (body.Position == pos && body.Rotation == rot) return;
         body.SetTransform(pos, rot);
     }

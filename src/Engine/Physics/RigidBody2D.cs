@@ -57,6 +57,7 @@ public sealed class RigidBody2D : Component
         get => Body?.LinearVelocity.ToNumerics() ?? m_Velocity;
         set
         {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) return; // one bad number would spread through the world
             m_Velocity = value;
             if (Body is not null) Body.LinearVelocity = value.ToAether();
         }
@@ -68,6 +69,7 @@ public sealed class RigidBody2D : Component
         get => Body is null ? m_AngularVelocity : Body.AngularVelocity * AetherMath.RadToDeg;
         set
         {
+            if (!float.IsFinite(value)) return;
             m_AngularVelocity = value;
             if (Body is not null) Body.AngularVelocity = value * AetherMath.DegToRad;
         }

@@ -180,4 +180,20 @@ public class BodyTests
         Assert.Null(box.AttachedBody);
         Assert.Single(w.Physics.CollidersAt(new Vector2(0, y)));
     }
+
+    [Fact]
+    public void Numbers_that_are_not_finite_are_ignored_rather_than_spread()
+    {
+        using var w = new PhysicsWorld(gravity: G);
+        var rb = PhysicsWorld.Box("odd", "Dynamic").GetComponent<RigidBody2D>()!;
+        var other = PhysicsWorld.Box("other", "Dynamic", x: 0.8f).GetComponent<RigidBody2D>()!;
+        rb.Velocity = new Vector2(float.NaN, 0);
+        rb.AngularVelocity = float.PositiveInfinity;
+        rb.ApplyForce(new Vector2(float.NaN, 1));
+        rb.Transform.Position = new Vector3(float.NaN, 0, 0);
+        w.Steps(5);
+
+        Assert.True(float.IsFinite(rb.Position.X) && float.IsFinite(rb.Velocity.X) && float.IsFinite(rb.AngularVelocity), $"{rb.Position} {rb.Velocity} {rb.AngularVelocity} {rb.Transform.Position}");
+        Assert.True(float.IsFinite(other.Position.X) && float.IsFinite(other.Transform.Position.X));
+    }
 }
