@@ -18,7 +18,10 @@ public sealed record WindowHostOptions
     public float MaxSeconds { get; init; }
 }
 
-/// <summary>Runs a booted runtime in a desktop window until it is closed or the game quits.</summary>
+/// <summary>
+/// Runs a booted runtime in a desktop window until it is closed or the game quits. The caller runs
+/// <see cref="Runtime.Shutdown"/> afterwards (the window is already closed by then).
+/// </summary>
 public static class WindowHost
 {
     /// <summary>Exit code when no window could be opened.</summary>
@@ -87,7 +90,6 @@ public static class WindowHost
                 }
                 if (options.MaxSeconds > 0 && runtime.Time.GameTime >= options.MaxSeconds) break;
             }
-            runtime.Shutdown();
         }
         finally
         {

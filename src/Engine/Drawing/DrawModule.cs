@@ -43,10 +43,14 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     protected internal override void OnAttached()
     {
         m_Context = new DrawContext(Frame);
-        Art = new ArtLibrary(Runtime.Logger);
+        Art = new ArtLibrary(Runtime);
         Text = new TextService(Runtime.Logger);
         ScreenPass = new ScreenPass(this);
         Runtime.AssetReaders.Register(new SvgSpriteReader(Art));
+        // Scenes and templates name sprites by resource path or bare name.
+        Runtime.Content.RegisterConverter<Sprite>((json, context) => json.ValueKind == System.Text.Json.JsonValueKind.String
+            ? Art.Find(json.GetString()!)
+            : throw context.Error("a sprite is given by its name, a string"));
         Runtime.SetService<IScreenProjector>(this);
         Runtime.AddService<IScreenBoundsProvider>(this);
     }
@@ -147,6 +151,7 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     protected internal override void Draw()
     {
         Prune();
+        LoadSortingLayersOnce();
         var screen = Runtime.Screen;
         m_CameraOrder.Clear();
         foreach (var c in m_Cameras)
@@ -165,6 +170,16 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
         m_Context.Begin(null, Matrix3x2.Identity);
         Frame.Clip = null;
         ScreenPass.BeginFrame();
+    }
+
+    private bool m_SortingLayersRead;
+
+    /// <summary>Reads "sorting-layers.json" from the content folder before the first frame is drawn.</summary>
+    private void LoadSortingLayersOnce()
+    {
+        if (m_SortingLayersRead) return;
+        m_SortingLayersRead = true;
+        SortingLayers.Load(Path.Combine(Art.ContentRoot, "sorting-layers.json"), Runtime.Logger);
     }
 
     private int LastClearingCamera()

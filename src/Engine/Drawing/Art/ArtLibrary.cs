@@ -12,21 +12,32 @@ public sealed class ArtLibrary
     /// <summary>SVG units in one world unit.</summary>
     public const float SvgUnitsPerWorldUnit = 100f;
 
+    private readonly Runtime m_Runtime;
     private readonly Logger m_Log;
+    private string? m_ContentRoot;
     private readonly Dictionary<string, Sprite> m_Loaded = new(StringComparer.Ordinal);
     private ArtCache m_Cache;
 
-    internal ArtLibrary(Logger log)
+    internal ArtLibrary(Runtime runtime)
     {
-        m_Log = log;
+        m_Runtime = runtime;
+        m_Log = runtime.Logger;
         m_Cache = new ArtCache(ArtCache.DefaultFolder());
     }
 
     /// <summary>Pixels per SVG unit; 1.5 keeps art crisp on a 1080p window at the usual camera sizes.</summary>
     public float PixelsPerSvgUnit { get; set; } = 1.5f;
 
-    /// <summary>The folder that holds "Resources/Textures/…".</summary>
-    public string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The folder that holds "Resources/Textures/…": as set, else the runtime's content folder, else the one beside the executable.</summary>
+    public string ContentRoot
+    {
+        get => m_ContentRoot ?? m_Runtime.Content.Root ?? Runtime.DefaultContentRoot;
+        set
+        {
+            m_ContentRoot = value;
+            m_ByName = null;
+        }
+    }
 
     /// <summary>The on-disk cache folder (null: no disk cache).</summary>
     public string? CacheFolder
