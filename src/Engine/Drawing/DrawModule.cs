@@ -51,6 +51,13 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
         Runtime.Content.RegisterConverter<Sprite>((json, context) => json.ValueKind == System.Text.Json.JsonValueKind.String
             ? Art.Find(json.GetString()!)
             : throw context.Error("a sprite is given by its name, a string"));
+        Runtime.Content.RegisterConverter<FloatRange>((json, context) => json.ValueKind switch
+        {
+            System.Text.Json.JsonValueKind.Number => new FloatRange(json.GetSingle(), json.GetSingle()),
+            System.Text.Json.JsonValueKind.Array when json.GetArrayLength() == 2 => new FloatRange(json[0].GetSingle(), json[1].GetSingle()),
+            _ => throw context.Error("a range is a number or [min, max]"),
+        });
+        Runtime.Module<KeyframeAnimationModule>(); // its clip reader and converter, for scenes that animate
         Runtime.SetService<IScreenProjector>(this);
         Runtime.AddService<IScreenBoundsProvider>(this);
     }
