@@ -64,7 +64,9 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
 
     internal void AddRenderer(Renderer r)
     {
-        if (!m_Renderers.Contains(r)) m_Renderers.Add(r);
+        if (r.Registered) return;
+        r.Registered = true;
+        m_Renderers.Add(r);
     }
 
     internal void AddCamera(Camera c)
