@@ -62,15 +62,4 @@ internal sealed class ArtCache(string? folder)
             log.Warning($"Art cache '{Folder}' is not writable ({e.Message}); art will be rasterised again next start");
         }
     }
-
-    /// <summary>The user's cache folder for art: $XDG_CACHE_HOME or ~/.cache on Linux, local app data elsewhere.</summary>
-    public static string DefaultFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        string root;
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) root = xdg;
-        else if (OperatingSystem.IsLinux()) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        else root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return Path.Combine(root, "FossilFriends", "art");
-    }
 }
