@@ -44,7 +44,7 @@ internal sealed class ArtCache(string? folder)
         {
             Directory.CreateDirectory(Folder);
             var path = Path.Combine(Folder, key + ".art");
-            var temp = path + "." + Environment.ProcessId + ".tmp";
+            var temp = $"{path}.{Guid.NewGuid():N}.tmp";
             using (var w = new BinaryWriter(File.Create(temp)))
             {
                 w.Write(Magic);
