@@ -9,7 +9,16 @@ public static class GameBoot
     public static bool Start(Runtime runtime, AppOptions options)
     {
         runtime.Screen.Resize(options.Width, options.Height);
-        _ = runtime.Drawing; // registers the SVG sprite reader and the sprite converter before any scene is read
+        runtime.ConfigurePlatform(new PlatformOptions
+        {
+            UserRoot = options.DataDir,
+            Language = options.Language,
+            Seed = options.Seed,
+        });
+        runtime.AttachLogFile();
+        _ = runtime.Drawing; // the SVG sprite reader and the sprite and clip converters, before any scene is read
+        runtime.UseContent();
+        _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         return OpenFirstScene(runtime, options.Scene);
     }
 

@@ -58,7 +58,6 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
             _ => throw context.Error("a range is a number or [min, max]"),
         });
         Runtime.Module<KeyframeAnimationModule>(); // its clip reader and converter, for scenes that animate
-        Runtime.SetService<IScreenProjector>(this);
         Runtime.AddService<IScreenBoundsProvider>(this);
     }
 
@@ -71,7 +70,10 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
 
     internal void AddCamera(Camera c)
     {
-        if (!m_Cameras.Contains(c)) m_Cameras.Add(c);
+        if (m_Cameras.Contains(c)) return;
+        m_Cameras.Add(c);
+        // Screen positions mean something once there is a camera; before that the projector stays unset.
+        if (Runtime.GetService<IScreenProjector>() is null) Runtime.SetService<IScreenProjector>(this);
     }
 
     /// <summary>Active, enabled cameras.</summary>
