@@ -44,4 +44,29 @@ public sealed class DrawingContentTests : IDisposable
         m_World.Test.Step();
         Assert.Equal(["Sky", "Default", "Front"], m_World.Runtime.Drawing.SortingLayers.Names);
     }
+
+    [Fact]
+    public void Particle_systems_and_lines_are_fully_described_by_scene_data()
+    {
+        m_World.Build("""
+            { "objects": [
+              { "name": "Splash", "rotation": [-60, 90, 0], "components": [ { "type": "ParticleSystem",
+                  "PlayOnCreation": false, "Looping": false, "RatePerSecond": 0, "Speed": 2, "Lifetime": [1, 2],
+                  "Shape": { "Kind": "Circle", "Radius": 0.5 },
+                  "Bursts": [ { "Time": 0, "Count": 12 } ],
+                  "ColorOverLife": { "Enabled": true, "Keys": [ { "Time": 0, "Color": "#FFFFFFFF" }, { "Time": 1, "Color": "#00000000" } ] } } ] },
+              { "name": "Rope", "components": [ { "type": "LineRenderer", "Points": [[0, 0], [1, 1], [2, 0]], "StartWidth": 0.2 } ] }
+            ] }
+            """);
+        var ps = m_World.Runtime.Find("Splash")!.GetComponent<ParticleSystem>()!;
+        Assert.Equal((EmitterShapeKind.Circle, 0.5f), (ps.Shape.Kind, ps.Shape.Radius));
+        Assert.Equal(new ParticleBurst(0, 12), Assert.Single(ps.Bursts));
+        Assert.True(ps.ColorOverLife.Enabled);
+        Assert.Equal(Color.Clear, ps.ColorOverLife.Evaluate(1));
+        ps.Play();
+        Assert.Equal(12, ps.ParticleCount);
+        var rope = m_World.Runtime.Find("Rope")!.GetComponent<LineRenderer>()!;
+        Assert.Equal(3, rope.PointCount);
+        Assert.Equal(new Vector3(1, 1, 0), rope.GetPoint(1));
+    }
 }
