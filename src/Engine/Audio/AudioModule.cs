@@ -1,0 +1,54 @@
+namespace FossilFriends.Engine;
+
+/// <summary>
+/// Sound for one runtime: the device that plays (headless until a backend sets one), and the clips by
+/// name. Playback advances by real time, so a time scale of 0 leaves sounds playing.
+/// </summary>
+public sealed class AudioModule : RuntimeModule
+{
+    private IAudioDevice m_Device = new HeadlessAudioDevice();
+    private AudioClipLibrary? m_Clips;
+    private string m_ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    private string? m_CacheFolder;
+    private bool m_CacheDisabled;
+
+    public IAudioDevice Device
+    {
+        get => m_Device;
+        set => m_Device = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The content folder; clips are read from its Resources/Audios folder.</summary>
+    public string ContentRoot
+    {
+        get => m_ContentRoot;
+        set { m_ContentRoot = value; m_Clips = null; }
+    }
+
+    /// <summary>Where rendered clips are cached between runs (default: the user's cache folder).</summary>
+    public string CacheFolder
+    {
+        get => m_CacheFolder ?? ClipCache.DefaultFolder();
+        set { m_CacheFolder = value; m_Clips = null; }
+    }
+
+    /// <summary>Off: rendered clips live in memory only (tests that must not touch the disk).</summary>
+    public bool UseDiskCache
+    {
+        get => !m_CacheDisabled;
+        set { m_CacheDisabled = !value; m_Clips = null; }
+    }
+
+    public AudioClipLibrary Clips => m_Clips ??= new AudioClipLibrary(
+        Path.Combine(m_ContentRoot, "Resources", "Audios"), Runtime.Logger,
+        m_CacheDisabled ? null : new ClipCache(CacheFolder, Runtime.Logger));
+
+    /// <summary>The clip named <paramref name="name"/> ("Audios/" + name), or null.</summary>
+    public AudioClip? GetClip(string name) => Clips.Get(name);
+
+    protected internal override void OnAttached() => Runtime.AssetReaders.Register(AudioFileReader.Instance);
+
+    protected internal override void FrameStart() => m_Device.Update(Runtime.Time.UnscaledDelta);
+
+    protected internal override void Shutdown() => m_Device.Dispose();
+}
