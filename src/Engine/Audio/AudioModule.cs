@@ -11,6 +11,7 @@ public sealed class AudioModule : RuntimeModule
     private string m_ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     private string? m_CacheFolder;
     private bool m_CacheDisabled;
+    private string? m_RecordPath;
 
     public IAudioDevice Device
     {
@@ -46,9 +47,33 @@ public sealed class AudioModule : RuntimeModule
     /// <summary>The clip named <paramref name="name"/> ("Audios/" + name), or null.</summary>
     public AudioClip? GetClip(string name) => Clips.Get(name);
 
+    /// <summary>
+    /// Plays into a capturing headless recorder instead of the current device and writes what was heard
+    /// to <paramref name="wavPath"/> when the runtime shuts down (the App's --record-audio).
+    /// </summary>
+    public HeadlessAudioDevice RecordTo(string wavPath)
+    {
+        var recorder = new HeadlessAudioDevice(capture: true);
+        m_Device.Dispose();
+        m_Device = recorder;
+        m_RecordPath = wavPath;
+        return recorder;
+    }
+
     protected internal override void OnAttached() => Runtime.AssetReaders.Register(AudioFileReader.Instance);
 
     protected internal override void FrameStart() => m_Device.Update(Runtime.Time.UnscaledDelta);
 
-    protected internal override void Shutdown() => m_Device.Dispose();
+    protected internal override void Shutdown()
+    {
+        if (m_RecordPath is not null && m_Device is HeadlessAudioDevice recorder)
+        {
+            try { recorder.WriteWav(m_RecordPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Runtime.Logger.Error($"Cannot write the sound recording {m_RecordPath}: {e.Message}");
+            }
+        }
+        m_Device.Dispose();
+    }
 }

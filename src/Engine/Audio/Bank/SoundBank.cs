@@ -95,18 +95,31 @@ public sealed class SoundBank
         }
     }
 
-    /// <summary>Merges an entry over the templates it names with "base" (which may name further bases).</summary>
+    /// <summary>
+    /// Merges an object over the template it names with "base" (which may name further bases), and does the
+    /// same for every object inside it, so a tune's instruments can build on shared ones too.
+    /// </summary>
     private static JsonObject Resolve(JsonObject entry, Dictionary<string, JsonObject> templates, int depth)
     {
-        if (depth > 8) throw new FormatException("templates refer to each other in a circle");
+        if (depth > 32) throw new FormatException("templates refer to each other in a circle");
         var copy = (JsonObject)entry.DeepClone();
-        if (copy["base"] is not JsonValue baseName) return copy;
-        copy.Remove("base");
-        var name = baseName.GetValue<string>();
-        if (!templates.TryGetValue(name, out var template)) throw new FormatException($"unknown template '{name}'");
-        var merged = Resolve(template, templates, depth + 1);
-        Merge(merged, copy);
-        return merged;
+        if (copy["base"] is JsonValue baseName)
+        {
+            copy.Remove("base");
+            var name = baseName.GetValue<string>();
+            if (!templates.TryGetValue(name, out var template)) throw new FormatException($"unknown template '{name}'");
+            var merged = Resolve(template, templates, depth + 1);
+            Merge(merged, copy);
+            copy = merged;
+        }
+        foreach (var (key, value) in copy.ToList())
+        {
+            if (value is JsonObject o) copy[key] = Resolve(o, templates, depth + 1);
+            else if (value is JsonArray a)
+                for (var i = 0; i < a.Count; i++)
+                    if (a[i] is JsonObject item) a[i] = Resolve(item, templates, depth + 1);
+        }
+        return copy;
     }
 
     private static void Merge(JsonObject into, JsonObject over)

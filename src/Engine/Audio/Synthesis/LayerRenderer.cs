@@ -50,17 +50,29 @@ internal static class LayerRenderer
         double phase = 0;
         var ratio = f1 / Math.Max(f0, 1e-3f);
         var exp = f0 > 0 && f1 > 0;
+        float Step(int i)
+        {
+            var t = (float)i / sr;
+            var f = exp ? f0 * MathF.Pow(ratio, t / length) : f0 + (f1 - f0) * (t / length);
+            if (vibDepth != 0) f *= MathF.Pow(2, vibDepth * MathF.Sin(2 * MathF.PI * vibRate * t) / 12);
+            return f / sr;
+        }
+        // Vibrato bends the pitch unevenly, so a whole loop is nudged to end on a whole cycle too.
+        var tune = 1.0;
+        if (whole && wave != Waveform.Noise)
+        {
+            double cycles = 0;
+            for (var i = 0; i < count; i++) cycles += Step(i);
+            if (cycles > 0.5) tune = Math.Round(cycles) / cycles;
+        }
         for (var i = 0; i < count; i++)
         {
             var t = (float)i / sr;
-            var k = t / length;
             float s;
             if (wave == Waveform.Noise) s = SynthRandom.Noise(noiseSeed, i);
             else
             {
-                var f = exp ? f0 * MathF.Pow(ratio, k) : f0 + (f1 - f0) * k;
-                if (vibDepth != 0) f *= MathF.Pow(2, vibDepth * MathF.Sin(2 * MathF.PI * vibRate * t) / 12);
-                var dt = f / sr;
+                var dt = Step(i) * tune;
                 s = Oscillator.Sample(wave, phase, dt, layer.Duty);
                 phase += dt;
             }
