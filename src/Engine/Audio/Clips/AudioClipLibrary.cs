@@ -42,6 +42,16 @@ public sealed class AudioClipLibrary
         return m_Clips.GetOrAdd(name, n => new Lazy<AudioClip?>(() => Load(n))).Value;
     }
 
+    /// <summary>
+    /// Makes the named clips ready on worker threads (a level's music and cries while its scene loads),
+    /// so their first play does not wait for rendering. Names that do not resolve are skipped.
+    /// </summary>
+    public Task Prefetch(IEnumerable<string> names)
+    {
+        var list = names.Where(IsValidName).Distinct().ToList();
+        return Task.Run(() => Parallel.ForEach(list, n => Get(n)));
+    }
+
     /// <summary>True when the name would resolve, without rendering anything.</summary>
     public bool Exists(string name) => IsValidName(name) && (RecordedFile(name) is not null || Bank.Find(name) is not null);
 

@@ -53,7 +53,7 @@ internal static class LayerRenderer
         float Step(int i)
         {
             var t = (float)i / sr;
-            var f = exp ? f0 * MathF.Pow(ratio, t / length) : f0 + (f1 - f0) * (t / length);
+            var f = f0 == f1 ? f0 : exp ? f0 * MathF.Pow(ratio, t / length) : f0 + (f1 - f0) * (t / length);
             if (vibDepth != 0) f *= MathF.Pow(2, vibDepth * MathF.Sin(2 * MathF.PI * vibRate * t) / 12);
             return f / sr;
         }
