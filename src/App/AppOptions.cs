@@ -1,0 +1,34 @@
+namespace FossilFriends.App;
+
+public enum AssetMode
+{
+    Resource,
+    Bundle,
+}
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string? Language { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public AssetMode? Assets { get; init; }
+    public string? Scene { get; init; }
+
+    /// <summary>Game seconds after which the game quits with exit code 0.</summary>
+    public double? MaxSeconds { get; init; }
+
+    public bool Trace { get; init; }
+    public bool Control { get; init; }
+
+    // Window only.
+    public bool Fullscreen { get; init; }
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public double? ScreenshotAt { get; init; }
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+
+namespace FossilFriends.App;
+
+/// <summary>A command line that cannot be run; the message says what is wrong.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>Reads the options. Values follow their option ("--size 800x600") or an equals sign ("--size=800x600").</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Fossil Friends
+
+        Usage: FossilFriends.App [options]
+
+          --headless            run with no window, as fast as it can (paced to real time without --max-seconds)
+          --size WxH            screen size in pixels (default 1280x720); also the window's unless --window is given
+          --lang CODE           language instead of the system's: en, zh, zh-Hans, zh-Hant, zh-TW, ...
+          --seed N              seed of the random source, for repeatable runs
+          --data-dir PATH       keep settings, logs, analytics and caches under PATH instead of the user's folders
+          --assets MODE         where content is read from: resource (content files) or bundle (packed bundles)
+          --scene NAME          start in this scene instead of the first one of the build
+          --max-seconds S       quit with exit code 0 after S seconds of game time
+          --trace               one JSON line on stdout per scene load, analytics event, warning and error
+          --control             take automation commands, one JSON object per line on stdin (see README)
+          --fullscreen          open the window full screen
+          --window WxH          window size in pixels
+          --screenshot PATH     save a PNG of the window (at --at seconds of game time, default 1)
+          --at SECONDS          when --screenshot is taken
+          -h, --help            show this text
+
+        Exit codes: 0 done, 1 the game could not start, 2 bad command line.
+        """;
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string Value()
+            {
+                if (inline is not null) return inline;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{arg} needs a value");
+                return args[++i];
+            }
+            void NoValue()
+            {
+                if (inline is not null) throw new CommandLineException($"{arg} takes no value");
+            }
+            switch (arg)
+            {
+                case "-h" or "--help": NoValue(); o = o with { Help = true }; break;
+                case "--headless": NoValue(); o = o with { Headless = true }; break;
+                case "--trace": NoValue(); o = o with { Trace = true }; break;
+                case "--control": NoValue(); o = o with { Control = true }; break;
+                case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
+                case "--size":
+                    var (w, h) = Size(arg, Value());
+                    o = o with { Width = w, Height = h };
+                    break;
+                case "--window":
+                    var (ww, wh) = Size(arg, Value());
+                    o = o with { WindowWidth = ww, WindowHeight = wh };
+                    break;
+                case "--lang": o = o with { Language = NonEmpty(arg, Value()) }; break;
+                case "--seed": o = o with { Seed = Integer(arg, Value()) }; break;
+                case "--data-dir": o = o with { DataDir = NonEmpty(arg, Value()) }; break;
+                case "--assets": o = o with { Assets = Assets(Value()) }; break;
+                case "--scene": o = o with { Scene = NonEmpty(arg, Value()) }; break;
+                case "--max-seconds": o = o with { MaxSeconds = Seconds(arg, Value()) }; break;
+                case "--screenshot": o = o with { ScreenshotPath = NonEmpty(arg, Value()) }; break;
+                case "--at": o = o with { ScreenshotAt = Seconds(arg, Value()) }; break;
+                default: throw new CommandLineException($"unknown option '{args[i]}'");
+            }
+        }
+        Check(o);
+        return o;
+    }
+
+    private static void Check(AppOptions o)
+    {
+        if (!o.Headless) return;
+        if (o.Fullscreen || o.WindowWidth is not null) throw new CommandLineException("--fullscreen and --window need a window; drop --headless");
+        if (o.ScreenshotPath is not null || o.ScreenshotAt is not null) throw new CommandLineException("--screenshot and --at need a window; drop --headless");
+    }
+
+    private static (int, int) Size(string option, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 16 and <= 16384 && h is >= 16 and <= 16384)
+            return (w, h);
+        throw new CommandLineException($"{option} wants WIDTHxHEIGHT in pixels (16 to 16384), such as 1280x720, not '{value}'");
+    }
+
+    private static int Integer(string option, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new CommandLineException($"{option} wants a whole number, not '{value}'");
+
+    private static double Seconds(string option, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s >= 0
+            ? s
+            : throw new CommandLineException($"{option} wants a number of seconds (0 or more), not '{value}'");
+
+    private static AssetMode Assets(string value) => value switch
+    {
+        "resource" => AssetMode.Resource,
+        "bundle" => AssetMode.Bundle,
+        _ => throw new CommandLineException($"--assets wants resource or bundle, not '{value}'"),
+    };
+
+    private static string NonEmpty(string option, string value) =>
+        value.Length > 0 ? value : throw new CommandLineException($"{option} needs a value");
+}

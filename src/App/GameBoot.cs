@@ -1,0 +1,26 @@
+using FossilFriends.Engine;
+
+namespace FossilFriends.App;
+
+/// <summary>Sets a fresh runtime up from the options and opens the first scene.</summary>
+public static class GameBoot
+{
+    /// <summary>Applies the options that need no window; false (with an error logged) when the first scene cannot open.</summary>
+    public static bool Start(Runtime runtime, AppOptions options)
+    {
+        runtime.Screen.Resize(options.Width, options.Height);
+        return OpenFirstScene(runtime, options.Scene);
+    }
+
+    private static bool OpenFirstScene(Runtime runtime, string? requested)
+    {
+        var scenes = runtime.Scenes;
+        var name = requested ?? scenes.BuildList.FirstOrDefault();
+        if (name is null)
+        {
+            runtime.Logger.Warning("The build lists no scenes; running an empty one");
+            return true;
+        }
+        return scenes.Load(name);
+    }
+}

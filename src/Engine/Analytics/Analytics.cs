@@ -1,0 +1,66 @@
+using System.Text.Json;
+
+namespace FossilFriends.Engine;
+
+/// <summary>One recorded analytics event: a name, and when it happened in game and wall-clock time.</summary>
+public readonly record struct AnalyticsEvent(string Name, double GameTime, DateTimeOffset At);
+
+/// <summary>
+/// The local analytics recorder: named events are kept in memory and, once a file is attached, appended to it
+/// as JSON lines. Nothing leaves the machine. Recording never throws; a file that cannot be written is reported
+/// once and recording goes on in memory.
+/// </summary>
+public sealed class Analytics
+{
+    private readonly Runtime m_Runtime;
+    private readonly List<AnalyticsEvent> m_Events = new();
+    private string? m_FilePath;
+
+    internal Analytics(Runtime runtime) => m_Runtime = runtime;
+
+    /// <summary>Every event recorded in this run, oldest first.</summary>
+    public IReadOnlyList<AnalyticsEvent> Events => m_Events;
+
+    /// <summary>Raised after each recorded event (traces and the automation interface listen here).</summary>
+    public event Action<AnalyticsEvent>? Recorded;
+
+    /// <summary>The JSON-lines file events are appended to, or null when they stay in memory.</summary>
+    public string? FilePath => m_FilePath;
+
+    /// <summary>Appends later events to <paramref name="path"/>, creating its folder when needed.</summary>
+    public void AttachFile(string path) => m_FilePath = path;
+
+    public void Record(string name)
+    {
+        var e = new AnalyticsEvent(name ?? "", m_Runtime.Time.GameTime, DateTimeOffset.Now);
+        m_Events.Add(e);
+        if (m_FilePath is not null) Append(e);
+        var handlers = Recorded;
+        if (handlers is null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try { ((Action<AnalyticsEvent>)d)(e); }
+            catch (Exception ex) { m_Runtime.Logger.Exception(ex, "analytics listener"); }
+        }
+    }
+
+    private void Append(AnalyticsEvent e)
+    {
+        var line = JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["name"] = e.Name,
+            ["at"] = e.At.ToString("O"),
+            ["gameTime"] = Math.Round(e.GameTime, 4),
+        });
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(m_FilePath!))!);
+            File.AppendAllText(m_FilePath!, line + "\n");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            m_Runtime.Logger.Warning($"Analytics : cannot write {m_FilePath}: {ex.Message}; events stay in memory");
+            m_FilePath = null;
+        }
+    }
+}

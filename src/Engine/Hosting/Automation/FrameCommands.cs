@@ -1,0 +1,81 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+
+namespace FossilFriends.Engine.Automation;
+
+/// <summary>Commands that move time on or touch the game: step, run, down, move, up, tap, key.</summary>
+internal sealed class FrameCommands(IFrameDriver driver)
+{
+    /// <summary>One command runs at most an hour of game time, so a typo cannot hang a script for good.</summary>
+    private const double MaxSeconds = 3600;
+
+    private const int MaxFingers = 10;
+
+    private int MaxFrames => (int)Math.Ceiling(MaxSeconds / driver.FrameTime);
+
+    public void Step(AutomationRequest r, JsonObject answer)
+    {
+        driver.Step(r.Integer("frames", 0, MaxFrames));
+        Describe(answer);
+    }
+
+    public void Run(AutomationRequest r, JsonObject answer)
+    {
+        var seconds = r.Number("seconds");
+        if (seconds is < 0 or > MaxSeconds) throw new AutomationException($"\"seconds\" must be from 0 to {MaxSeconds}, not {seconds}");
+        driver.RunSeconds(seconds);
+        Describe(answer);
+    }
+
+    public void Down(AutomationRequest r, JsonObject answer)
+    {
+        driver.Input.Down(Finger(r), Point(r));
+        Describe(answer);
+    }
+
+    public void Move(AutomationRequest r, JsonObject answer)
+    {
+        var finger = Finger(r);
+        if (!driver.Input.Move(finger, Point(r))) throw new AutomationException($"finger {finger} is not down");
+        Describe(answer);
+    }
+
+    public void Up(AutomationRequest r, JsonObject answer)
+    {
+        var finger = Finger(r);
+        if (!driver.Input.Up(finger)) throw new AutomationException($"finger {finger} is not down");
+        Describe(answer);
+    }
+
+    public void Tap(AutomationRequest r, JsonObject answer)
+    {
+        var point = Point(r);
+        driver.Tap(point, Finger(r));
+        Describe(answer);
+    }
+
+    public void Key(AutomationRequest r, JsonObject answer)
+    {
+        var name = r.String("key");
+        driver.Input.SetKey(KeyNames.Parse(name) ?? throw new AutomationException($"unknown key '{name}'; known: {string.Join(", ", KeyNames.All)}"), r.Bool("down"));
+        Describe(answer);
+    }
+
+    private static int Finger(AutomationRequest r) => r.OptionalInteger("finger", 0, 0, MaxFingers - 1);
+
+    private Vector2 Point(AutomationRequest r)
+    {
+        var x = (float)r.Number("x");
+        var y = (float)r.Number("y");
+        var screen = driver.Runtime.Screen;
+        if (x < 0 || y < 0 || x > screen.Width || y > screen.Height)
+            throw new AutomationException($"({x}, {y}) is outside the {screen.Width}×{screen.Height} screen");
+        return new Vector2(x, y);
+    }
+
+    private void Describe(JsonObject answer)
+    {
+        answer["time"] = Math.Round(driver.Runtime.Time.GameTime, 4);
+        answer["scene"] = driver.Runtime.Scenes.ActiveName;
+    }
+}

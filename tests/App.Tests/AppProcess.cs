@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace FossilFriends.App.Tests;
+
+/// <summary>Starts the built executable (copied beside the tests) with arguments and optional stdin, and waits for it.</summary>
+internal sealed record AppRun(int ExitCode, string Stdout, string Stderr)
+{
+    private static readonly TimeSpan s_Limit = TimeSpan.FromSeconds(60);
+
+    public string[] StdoutLines => Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    public static AppRun WithInput(string stdin, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FossilFriends.App.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        process.StandardInput.Write(stdin);
+        process.StandardInput.Close();
+        if (!process.WaitForExit(s_Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {s_Limit}: {string.Join(' ', args)}");
+        }
+        return new AppRun(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static AppRun Start(params string[] args) => WithInput("", args);
+}

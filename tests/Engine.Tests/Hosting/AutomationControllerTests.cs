@@ -1,0 +1,262 @@
+using System.Text.Json.Nodes;
+using FossilFriends.Engine;
+using FossilFriends.Engine.Automation;
+
+namespace FossilFriends.Engine.Tests;
+
+public class AutomationControllerTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = HeadlessHost.Create();
+    private readonly AutomationController m_Control;
+    private readonly SampleBoard m_Board = new();
+
+    public AutomationControllerTests()
+    {
+        var runtime = m_Host.Runtime;
+        runtime.Logger.Console = null;
+        m_Control = new AutomationController(m_Host);
+        runtime.Scenes.AddSource(m_Board);
+        var camera = new SampleBoard.Camera(runtime);
+        runtime.SetService<IScreenProjector>(camera);
+        runtime.AddService<IScreenBoundsProvider>(camera);
+        runtime.AddService<ITouchTargetProvider>(camera);
+        Assert.True(runtime.Scenes.Load("board"));
+    }
+
+    public void Dispose()
+    {
+        m_Control.Dispose();
+        m_Host.Dispose();
+    }
+
+    private JsonNode Ask(string line)
+    {
+        var text = m_Control.Handle(line);
+        Assert.DoesNotContain('\n', text);
+        return JsonNode.Parse(text)!;
+    }
+
+    private JsonNode Ok(string line)
+    {
+        var answer = Ask(line);
+        Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
+        return answer;
+    }
+
+    private static string Json(JsonNode? node) => node?.ToJsonString() ?? "null";
+
+    [Fact]
+    public void Step_and_run_move_game_time_on_and_report_it_with_the_scene()
+    {
+        var answer = Ok("""{"cmd":"step","frames":3}""");
+        Assert.Equal(0.05, answer["time"]!.GetValue<double>(), 3);
+        Assert.Equal("board", answer["scene"]!.GetValue<string>());
+        Assert.Equal(3, m_Host.Runtime.Time.Frame);
+
+        answer = Ok("""{"cmd":"run","seconds":1.5}""");
+        Assert.Equal(1.55, answer["time"]!.GetValue<double>(), 3);
+        Assert.Equal(93, m_Host.Runtime.Time.Frame);
+    }
+
+    [Fact]
+    public void Fingers_and_keys_reach_the_game_at_the_next_frame()
+    {
+        var journal = new GameObject("journal").AddComponent<InputJournal>();
+        Ok("""{"cmd":"down","finger":1,"x":10,"y":20}""");
+        Ok("""{"cmd":"step","frames":1}""");
+        Ok("""{"cmd":"move","finger":1,"x":30,"y":40}""");
+        Ok("""{"cmd":"up","finger":1}""");
+        Ok("""{"cmd":"key","key":"escape","down":true}""");
+        Ok("""{"cmd":"step","frames":1}""");
+        Ok("""{"cmd":"key","key":"Back","down":false}""");
+        var tap = Ok("""{"cmd":"tap","x":640,"y":360}""");
+        Assert.Equal(
+            ["1:Down 1 10,20", "2:Move 1 30,40", "2:Up 1 30,40", "2:escape pressed", "3:Down 0 640,360", "6:Up 0 640,360"],
+            journal.Lines);
+        Assert.Equal(6 / 60.0, tap["time"]!.GetValue<double>(), 3);
+    }
+
+    [Fact]
+    public void Scene_tells_the_active_scene_and_whether_a_load_is_under_way()
+    {
+        var answer = Ok("""{"cmd":"scene"}""");
+        Assert.Equal(("board", false), (answer["scene"]!.GetValue<string>(), answer["loading"]!.GetValue<bool>()));
+
+        var load = m_Host.Runtime.Scenes.LoadAsync("board", allowActivation: false)!;
+        m_Host.Step(2);
+        Assert.True(Ok("""{"cmd":"scene"}""")["loading"]!.GetValue<bool>());
+        load.AllowActivation = true;
+        m_Host.Step();
+        Assert.False(Ok("""{"cmd":"scene"}""")["loading"]!.GetValue<bool>());
+    }
+
+    [Fact]
+    public void Targets_lists_what_a_finger_can_tap_with_its_rectangle_and_centre()
+    {
+        var answer = Ok("""{"cmd":"targets"}""");
+        Assert.Equal(
+            """[{"name":"Egg","path":"Board/Egg","tag":"Click","rect":{"x":690,"y":360,"width":100,"height":100},"center":[740,410]}]""",
+            Json(answer["targets"]));
+    }
+
+    [Fact]
+    public void Find_by_name_or_component_reports_where_objects_are_inactive_ones_included()
+    {
+        Assert.Equal(
+            """[{"path":"Board/Egg","name":"Egg","tag":"Click","active":true,"position":[1,0.5,0],"screen":[740,410],"rect":{"x":690,"y":360,"width":100,"height":100}}]""",
+            Json(Ok("""{"cmd":"find","name":"Egg"}""")["objects"]));
+
+        var byType = Ok("""{"cmd":"find","component":"Probe"}""")["objects"]!.AsArray();
+        Assert.Equal(["Board/Egg:true", "Board/Hidden:false"], byType.Select(o => $"{o!["path"]}:{o["active"]}"));
+
+        var friend = Ok("""{"cmd":"find","name":"Friend"}""")["objects"]![0]!;
+        Assert.Equal("null", Json(friend["rect"]));
+        Assert.Equal("[440,360]", Json(friend["screen"]));
+        Assert.Empty(Ok("""{"cmd":"find","component":"NoSuchType"}""")["objects"]!.AsArray());
+    }
+
+    public static TheoryData<string, string, string> Fields => new()
+    {
+        { "Probe", "m_Speed", "2.5" },
+        { "Probe", "Mood", "\"Happy\"" },
+        { "Probe", "Target", "[1,2,3]" },
+        { "Probe", "Friend", """{"path":"Board/Friend","screen":[440,360]}""" },
+        { "Probe", "Partner", """{"path":"Board/Hidden","component":"Probe","screen":[640,360]}""" },
+        { "Probe", "Counts", "[1,2]" },
+        { "Probe", "Ratio", "\"NaN\"" },
+        { "Probe", "label", "\"egg\"" },
+        { "Transform", "Position", "[1,0.5,0]" },
+        { "GameObject", "Tag", "\"Click\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fields))]
+    public void Get_reads_fields_and_properties_as_json(string component, string field, string expected)
+    {
+        var answer = Ok($$"""{"cmd":"get","path":"Board/Egg","component":"{{component}}","field":"{{field}}"}""");
+        Assert.Equal(expected, Json(answer["value"]));
+    }
+
+    [Fact]
+    public void A_reference_to_a_destroyed_object_reads_as_null()
+    {
+        Component.DestroyImmediate(m_Host.Runtime.Find("Friend"));
+        Assert.Equal("null", Json(Ok("""{"cmd":"get","path":"Board/Egg","component":"Probe","field":"Friend"}""")["value"]));
+    }
+
+    [Fact]
+    public void Events_and_log_give_what_happened_since_the_last_call()
+    {
+        var runtime = m_Host.Runtime;
+        runtime.Analytics.Record("Enter_board");
+        m_Host.Step(6);
+        runtime.Analytics.Record("Exit_board");
+        runtime.Logger.Warning("careful");
+        runtime.Logger.Exception(new InvalidOperationException("boom"), "Egg.OnFrame");
+
+        var events = Ok("""{"cmd":"events"}""")["events"]!.AsArray();
+        Assert.Equal(["Enter_board@0", "Exit_board@0.1"], events.Select(e => $"{e!["name"]}@{e["time"]}"));
+        Assert.Empty(Ok("""{"cmd":"events"}""")["events"]!.AsArray());
+
+        var lines = Ok("""{"cmd":"log"}""")["lines"]!.AsArray();
+        Assert.Equal(["warning:careful", "exception:Egg.OnFrame: InvalidOperationException: boom"], lines.Select(l => $"{l!["severity"]}:{l["text"]}"));
+        Assert.Empty(Ok("""{"cmd":"log"}""")["lines"]!.AsArray());
+    }
+
+    [Fact]
+    public void Screenshot_needs_a_window_and_uses_its_screenshot_service()
+    {
+        Assert.Contains("window", Ask("""{"cmd":"screenshot","path":"shot.png"}""")["error"]!.GetValue<string>());
+
+        var taker = new FakeScreenshots();
+        m_Host.Runtime.SetService<IScreenshotTaker>(taker);
+        var dir = Path.Combine(Path.GetTempPath(), $"ff-shot-{Guid.NewGuid():N}");
+        try
+        {
+            var path = Path.Combine(dir, "a", "shot.png");
+            Assert.Equal(path, Ok($$"""{"cmd":"screenshot","path":"{{path}}"}""")["path"]!.GetValue<string>());
+            Assert.Equal([path], taker.Saved);
+            Assert.True(Directory.Exists(Path.Combine(dir, "a")));
+            taker.Error = "no picture yet";
+            Assert.Equal("no picture yet", Ask($$"""{"cmd":"screenshot","path":"{{path}}"}""")["error"]!.GetValue<string>());
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    private sealed class FakeScreenshots : IScreenshotTaker
+    {
+        public readonly List<string> Saved = new();
+        public string? Error;
+
+        public bool TrySaveScreenshot(string path, out string? error)
+        {
+            error = Error;
+            if (Error is null) Saved.Add(path);
+            return Error is null;
+        }
+    }
+
+    [Fact]
+    public void Quit_answers_then_asks_the_game_to_quit()
+    {
+        Ok("""{"cmd":"quit"}""");
+        Assert.True(m_Control.QuitRequested);
+        Assert.True(m_Host.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Without_camera_or_ui_services_positions_are_null_and_there_are_no_targets()
+    {
+        using var host = HeadlessHost.Create();
+        host.Runtime.Logger.Console = null;
+        using var control = new AutomationController(host);
+        new GameObject("Lonely");
+        Assert.Equal("""{"ok":true,"targets":[]}""", control.Handle("""{"cmd":"targets"}"""));
+        var found = JsonNode.Parse(control.Handle("""{"cmd":"find","name":"Lonely"}"""))!["objects"]![0]!;
+        Assert.Equal(("null", "null"), (Json(found["screen"]), Json(found["rect"])));
+    }
+
+    public static TheoryData<string, string> BadCommands => new()
+    {
+        { "", "not valid JSON" },
+        { "not json", "not valid JSON" },
+        { "[1,2]", "must be a JSON object" },
+        { """{"frames":1}""", "missing \"cmd\"" },
+        { """{"cmd":5}""", "missing \"cmd\"" },
+        { """{"cmd":"fly"}""", "unknown command 'fly'" },
+        { """{"cmd":"step"}""", "missing \"frames\"" },
+        { """{"cmd":"step","frames":-1}""", "whole number from 0" },
+        { """{"cmd":"step","frames":1.5}""", "whole number from 0" },
+        { """{"cmd":"step","frames":"3"}""", "\"frames\" must be a number" },
+        { """{"cmd":"run","seconds":1e9}""", "\"seconds\" must be from 0" },
+        { """{"cmd":"tap","x":2000,"y":10}""", "outside the 1280×720 screen" },
+        { """{"cmd":"tap","x":10}""", "missing \"y\"" },
+        { """{"cmd":"down","finger":99,"x":1,"y":1}""", "\"finger\" must be a whole number" },
+        { """{"cmd":"up","finger":0}""", "finger 0 is not down" },
+        { """{"cmd":"move","finger":3,"x":1,"y":1}""", "finger 3 is not down" },
+        { """{"cmd":"key","key":"hyperspace","down":true}""", "unknown key 'hyperspace'" },
+        { """{"cmd":"key","key":"0","down":true}""", "unknown key '0'" },
+        { """{"cmd":"key","key":"escape"}""", "missing \"down\"" },
+        { """{"cmd":"find"}""", "either \"name\" or \"component\"" },
+        { """{"cmd":"find","name":"Egg","component":"Probe"}""", "either \"name\" or \"component\"" },
+        { """{"cmd":"get","path":"Nowhere","field":"Tag"}""", "no object at path 'Nowhere'" },
+        { """{"cmd":"get","path":"Board/Egg","component":"Wheel","field":"x"}""", "has no component Wheel (it has: Probe)" },
+        { """{"cmd":"get","path":"Board/Egg","component":"Probe","field":"Wings"}""", "Probe has no field or property 'Wings'" },
+        { """{"cmd":"get","path":"Board/Egg","component":"Probe","field":"Broken"}""", "InvalidOperationException: not ready" },
+        { """{"cmd":"screenshot"}""", "missing \"path\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommands))]
+    public void Bad_commands_get_an_error_and_change_nothing(string line, string error)
+    {
+        var answer = Ask(line);
+        Assert.False(answer["ok"]!.GetValue<bool>());
+        Assert.Contains(error, answer["error"]!.GetValue<string>());
+        Assert.Equal(0, m_Host.Runtime.Time.Frame);
+        Assert.True(Ok("""{"cmd":"step","frames":1}""")["ok"]!.GetValue<bool>());
+    }
+}
