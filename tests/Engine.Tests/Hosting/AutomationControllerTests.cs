@@ -106,7 +106,7 @@ public class AutomationControllerTests : IDisposable
             """[{"path":"Board/Egg","name":"Egg","tag":"Click","active":true,"position":[1,0.5,0],"screen":[740,410],"rect":{"x":690,"y":360,"width":100,"height":100}}]""",
             Json(Ok("""{"cmd":"find","name":"Egg"}""")["objects"]));
 
-        var byType = Ok("""{"cmd":"find","component":"Probe"}""")["objects"]!.AsArray();
+        var byType = Ok("""{"cmd":"find","component":"BoardProbe"}""")["objects"]!.AsArray();
         Assert.Equal(["Board/Egg:true", "Board/Hidden:false"], byType.Select(o => $"{o!["path"]}:{o["active"]}"));
 
         var friend = Ok("""{"cmd":"find","name":"Friend"}""")["objects"]![0]!;
@@ -117,14 +117,14 @@ public class AutomationControllerTests : IDisposable
 
     public static TheoryData<string, string, string> Fields => new()
     {
-        { "Probe", "m_Speed", "2.5" },
-        { "Probe", "Mood", "\"Happy\"" },
-        { "Probe", "Target", "[1,2,3]" },
-        { "Probe", "Friend", """{"path":"Board/Friend","screen":[440,360]}""" },
-        { "Probe", "Partner", """{"path":"Board/Hidden","component":"Probe","screen":[640,360]}""" },
-        { "Probe", "Counts", "[1,2]" },
-        { "Probe", "Ratio", "\"NaN\"" },
-        { "Probe", "label", "\"egg\"" },
+        { "BoardProbe", "m_Speed", "2.5" },
+        { "BoardProbe", "BoardMood", "\"Happy\"" },
+        { "BoardProbe", "Target", "[1,2,3]" },
+        { "BoardProbe", "Friend", """{"path":"Board/Friend","screen":[440,360]}""" },
+        { "BoardProbe", "Partner", """{"path":"Board/Hidden","component":"BoardProbe","screen":[640,360]}""" },
+        { "BoardProbe", "Counts", "[1,2]" },
+        { "BoardProbe", "Ratio", "\"NaN\"" },
+        { "BoardProbe", "label", "\"egg\"" },
         { "Transform", "Position", "[1,0.5,0]" },
         { "GameObject", "Tag", "\"Click\"" },
     };
@@ -141,7 +141,7 @@ public class AutomationControllerTests : IDisposable
     public void A_reference_to_a_destroyed_object_reads_as_null()
     {
         Component.DestroyImmediate(m_Host.Runtime.Find("Friend"));
-        Assert.Equal("null", Json(Ok("""{"cmd":"get","path":"Board/Egg","component":"Probe","field":"Friend"}""")["value"]));
+        Assert.Equal("null", Json(Ok("""{"cmd":"get","path":"Board/Egg","component":"BoardProbe","field":"Friend"}""")["value"]));
     }
 
     [Fact]
@@ -241,11 +241,11 @@ public class AutomationControllerTests : IDisposable
         { """{"cmd":"key","key":"0","down":true}""", "unknown key '0'" },
         { """{"cmd":"key","key":"escape"}""", "missing \"down\"" },
         { """{"cmd":"find"}""", "either \"name\" or \"component\"" },
-        { """{"cmd":"find","name":"Egg","component":"Probe"}""", "either \"name\" or \"component\"" },
+        { """{"cmd":"find","name":"Egg","component":"BoardProbe"}""", "either \"name\" or \"component\"" },
         { """{"cmd":"get","path":"Nowhere","field":"Tag"}""", "no object at path 'Nowhere'" },
-        { """{"cmd":"get","path":"Board/Egg","component":"Wheel","field":"x"}""", "has no component Wheel (it has: Probe)" },
-        { """{"cmd":"get","path":"Board/Egg","component":"Probe","field":"Wings"}""", "Probe has no field or property 'Wings'" },
-        { """{"cmd":"get","path":"Board/Egg","component":"Probe","field":"Broken"}""", "InvalidOperationException: not ready" },
+        { """{"cmd":"get","path":"Board/Egg","component":"Wheel","field":"x"}""", "has no component Wheel (it has: BoardProbe)" },
+        { """{"cmd":"get","path":"Board/Egg","component":"BoardProbe","field":"Wings"}""", "BoardProbe has no field or property 'Wings'" },
+        { """{"cmd":"get","path":"Board/Egg","component":"BoardProbe","field":"Broken"}""", "InvalidOperationException: not ready" },
         { """{"cmd":"screenshot"}""", "missing \"path\"" },
     };
 
