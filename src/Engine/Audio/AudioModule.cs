@@ -8,7 +8,8 @@ public sealed class AudioModule : RuntimeModule
 {
     private IAudioDevice m_Device = new HeadlessAudioDevice();
     private AudioClipLibrary? m_Clips;
-    private string m_ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    private string? m_ContentRoot;
+    private string? m_ClipsFolder;
     private string? m_CacheFolder;
     private bool m_CacheDisabled;
     private string? m_RecordPath;
@@ -19,17 +20,20 @@ public sealed class AudioModule : RuntimeModule
         set => m_Device = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>The content folder; clips are read from its Resources/Audios folder.</summary>
-    public string ContentRoot
+    /// <summary>
+    /// A content folder of the module's own, read directly (tools and tests). Unset, clips are the built-in
+    /// resources of the content in use (<see cref="Runtime.UseContent"/>), or of the folder beside the executable.
+    /// </summary>
+    public string? ContentRoot
     {
         get => m_ContentRoot;
         set { m_ContentRoot = value; m_Clips = null; }
     }
 
-    /// <summary>Where rendered clips are cached between runs (default: the user's cache folder).</summary>
+    /// <summary>Where rendered clips are cached between runs (default: "audio" in the user's cache folder).</summary>
     public string CacheFolder
     {
-        get => m_CacheFolder ?? ClipCache.DefaultFolder();
+        get => m_CacheFolder ?? Path.Combine(Runtime.Platform.UserPaths.CacheDir, "audio");
         set { m_CacheFolder = value; m_Clips = null; }
     }
 
@@ -40,9 +44,20 @@ public sealed class AudioModule : RuntimeModule
         set { m_CacheDisabled = !value; m_Clips = null; }
     }
 
-    public AudioClipLibrary Clips => m_Clips ??= new AudioClipLibrary(
-        Path.Combine(m_ContentRoot, "Resources", "Audios"), Runtime.Logger,
-        m_CacheDisabled ? null : new ClipCache(CacheFolder, Runtime.Logger));
+    /// <summary>Clips by name: recorded files of the resources first, then the sound bank.</summary>
+    public AudioClipLibrary Clips
+    {
+        get
+        {
+            var resources = m_ContentRoot is null ? Runtime.Resources.Folder : null;
+            var folder = Path.Combine(resources ?? Path.Combine(m_ContentRoot ?? Runtime.DefaultContentRoot, "Resources"), "Audios");
+            if (m_Clips is not null && m_ClipsFolder == folder) return m_Clips;
+            m_ClipsFolder = folder;
+            return m_Clips = new AudioClipLibrary(folder, Runtime.Logger,
+                m_CacheDisabled ? null : new ClipCache(CacheFolder, Runtime.Logger),
+                resources is null ? null : name => Runtime.Resources.Load<AudioClip>("Audios/" + name));
+        }
+    }
 
     /// <summary>The clip named <paramref name="name"/> ("Audios/" + name), or null.</summary>
     public AudioClip? GetClip(string name) => Clips.Get(name);
@@ -60,7 +75,21 @@ public sealed class AudioModule : RuntimeModule
         return recorder;
     }
 
-    protected internal override void OnAttached() => Runtime.AssetReaders.Register(AudioFileReader.Instance);
+    protected internal override void OnAttached()
+    {
+        Runtime.AssetReaders.Register(AudioFileReader.Instance);
+        Runtime.Content.RegisterConverter(typeof(AudioClip), ReadClipField);
+        Runtime.Content.AddCheck(new ClipNameCheck());
+    }
+
+    /// <summary>An AudioClip field in a scene or template names its clip; the clip is made when the file is read.</summary>
+    private static object? ReadClipField(System.Text.Json.JsonElement json, ContentValueContext context)
+    {
+        if (json.ValueKind == System.Text.Json.JsonValueKind.Null) return null;
+        if (json.ValueKind != System.Text.Json.JsonValueKind.String) throw context.Error("a clip is named by a string");
+        var name = json.GetString()!;
+        return context.Runtime.Audio.GetClip(name) ?? throw context.Error($"there is no sound clip \"{name}\"");
+    }
 
     protected internal override void FrameStart() => m_Device.Update(Runtime.Time.UnscaledDelta);
 

@@ -13,14 +13,18 @@ public sealed class AudioClipLibrary
     private readonly ConcurrentDictionary<string, Lazy<AudioClip?>> m_Clips = new(StringComparer.Ordinal);
     private readonly Lazy<SoundBank> m_Bank;
     private readonly Logger m_Log;
+    private readonly Func<string, AudioClip?>? m_Resources;
 
     /// <param name="audiosFolder">The folder of "Audios/" resources: recorded files and bank recipes.</param>
     /// <param name="cache">Where rendered clips are kept between runs; null keeps them in memory only.</param>
-    public AudioClipLibrary(string audiosFolder, Logger log, ClipCache? cache, int sampleRate = AudioClip.DefaultSampleRate)
+    /// <param name="resources">Recorded clips by name from the built-in resources; without it the folder is read directly.</param>
+    public AudioClipLibrary(string audiosFolder, Logger log, ClipCache? cache, Func<string, AudioClip?>? resources = null,
+        int sampleRate = AudioClip.DefaultSampleRate)
     {
         Folder = audiosFolder;
         m_Log = log;
         Cache = cache;
+        m_Resources = resources;
         SampleRate = sampleRate;
         m_Bank = new Lazy<SoundBank>(() => SoundBank.Load(audiosFolder, log));
     }
@@ -43,17 +47,21 @@ public sealed class AudioClipLibrary
     }
 
     /// <summary>
-    /// Makes the named clips ready on worker threads (a level's music and cries while its scene loads),
-    /// so their first play does not wait for rendering. Names that do not resolve are skipped.
+    /// Renders the named bank clips on worker threads (a level's music and cries while its scene loads), so
+    /// their first play does not wait. Call it from the main thread: recorded files are looked up here, and
+    /// only recipes are rendered in the background. Names that do not resolve are skipped.
     /// </summary>
     public Task Prefetch(IEnumerable<string> names)
     {
-        var list = names.Where(IsValidName).Distinct().ToList();
-        return Task.Run(() => Parallel.ForEach(list, n => Get(n)));
+        var todo = names.Where(IsValidName).Distinct()
+            .Where(n => !m_Clips.ContainsKey(n) && Bank.Find(n) is not null && !HasRecorded(n)).ToList();
+        return Task.Run(() => Parallel.ForEach(todo, n =>
+            _ = m_Clips.GetOrAdd(n, k => new Lazy<AudioClip?>(() => RenderOrNull(Bank.Find(k)!))).Value));
     }
 
     /// <summary>True when the name would resolve, without rendering anything.</summary>
-    public bool Exists(string name) => IsValidName(name) && (RecordedFile(name) is not null || Bank.Find(name) is not null);
+    public bool Exists(string name) =>
+        IsValidName(name) && (Bank.Find(name) is not null || (m_Resources is null ? RecordedFile(name) is not null : Get(name) is not null));
 
     /// <summary>Renders (or reads from the disk cache) one bank entry, without keeping it in memory.</summary>
     public AudioClip Render(BankEntry entry)
@@ -69,6 +77,28 @@ public sealed class AudioClipLibrary
 
     private AudioClip? Load(string name)
     {
+        if (m_Resources is not null)
+        {
+            if (m_Resources(name) is { } resource) return resource;
+        }
+        else if (ReadFile(name) is { } recorded) return recorded;
+        return Bank.Find(name) is { } entry ? RenderOrNull(entry) : null;
+    }
+
+    private AudioClip? RenderOrNull(BankEntry entry)
+    {
+        try { return Render(entry); }
+        catch (Exception e) when (e is FormatException or ArgumentException or OverflowException)
+        {
+            m_Log.Error($"Sound '{entry.Name}' could not be rendered: {e.Message}");
+            return null;
+        }
+    }
+
+    private bool HasRecorded(string name) => m_Resources is null ? RecordedFile(name) is not null : m_Resources(name) is not null;
+
+    private AudioClip? ReadFile(string name)
+    {
         var file = RecordedFile(name);
         if (file is not null)
         {
@@ -76,17 +106,9 @@ public sealed class AudioClipLibrary
             catch (Exception e)
             {
                 m_Log.Error($"Sound file {Path.GetFileName(file)} is unreadable: {e.Message}");
-                return null;
             }
         }
-        var entry = Bank.Find(name);
-        if (entry is null) return null;
-        try { return Render(entry); }
-        catch (Exception e) when (e is FormatException or ArgumentException or OverflowException)
-        {
-            m_Log.Error($"Sound '{name}' could not be rendered: {e.Message}");
-            return null;
-        }
+        return null;
     }
 
     private string? RecordedFile(string name)

@@ -11,18 +11,6 @@ public sealed class ClipCache(string folder, Logger log)
 
     public string Folder { get; } = folder;
 
-    /// <summary>The user's cache folder for rendered sounds ($XDG_CACHE_HOME or ~/.cache on Linux).</summary>
-    public static string DefaultFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        string root;
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) root = xdg;
-        else if (OperatingSystem.IsWindows()) root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        else if (OperatingSystem.IsMacOS()) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Caches");
-        else root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "FossilFriends", "audio");
-    }
-
     public string PathOf(BankEntry entry) => Path.Combine(Folder, $"{entry.Name}-{entry.CacheKey}.wav");
 
     public float[]? TryLoad(BankEntry entry, int sampleRate)
