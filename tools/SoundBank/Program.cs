@@ -35,7 +35,7 @@ Parallel.ForEach(entries, entry =>
     WavFile.Write(Path.Combine(output, entry.Name + ".wav"), samples, AudioClip.DefaultSampleRate);
     var stats = ClipStats.Of(samples, AudioClip.DefaultSampleRate);
     lines.Add((entry.Name, string.Create(CultureInfo.InvariantCulture,
-        $"{entry.Name,-40} {stats.Seconds,6:0.000} s  peak {stats.Peak:0.00}  rms {stats.Rms:0.000}  seam {stats.Seam:0.000}{(entry.Recipe.Loop ? "  loop" : "")}")));
+        $"{entry.Name,-40} {stats.Seconds,6:0.000} s  peak {stats.Peak:0.00}  rms {stats.Rms:0.000}  seam {stats.Seam:0.000}  crossings {stats.Crossings,6:0}/s{(entry.Recipe.Loop ? "  loop" : "")}")));
 });
 foreach (var (_, line) in lines.OrderBy(l => l.Name, StringComparer.Ordinal)) Console.WriteLine(line);
 Console.WriteLine($"{entries.Count} clips written to {Path.GetFullPath(output)}");
