@@ -8,6 +8,7 @@ public sealed class SoundProp : Component
     public string bgAudioName = "";
     public string[] dinAduios = [];
     public string Label = "";
+    [ClipName] public string nearName = "";
     public AudioClip? Clip;
     public AudioClip[] Splashes = [];
 }
@@ -45,8 +46,8 @@ public sealed class AudioContentTests
         using var world = World(("Scenes/room.scene.json", """
             { "objects": [
                 { "name": "Good", "components": [ { "type": "SoundProp", "bgAudioName": "blip", "dinAduios": ["recorded", "blip"],
-                                                    "Clip": "blip", "Splashes": ["recorded", "blip"], "Label": "no such clip" } ] },
-                { "name": "Bad", "components": [ { "type": "SoundProp", "bgAudioName": "gone", "dinAduios": ["blip", "missing too"] } ] }
+                                                    "Clip": "blip", "Splashes": ["recorded", "blip"], "Label": "no such clip", "nearName": "blip" } ] },
+                { "name": "Bad", "components": [ { "type": "SoundProp", "bgAudioName": "gone", "dinAduios": ["blip", "missing too"], "nearName": "far" } ] }
             ] }
             """), ("Resources/Prefabs/odd.template.json", """{ "name": "Odd", "components": [ { "type": "SoundProp", "Clip": "nowhere" } ] }"""));
         world.Use();
@@ -56,6 +57,7 @@ public sealed class AudioContentTests
                 "Scenes/room.scene.json: objects[1].components[0].bgAudioName: there is no sound clip \"gone\"",
                 "Scenes/room.scene.json: objects[1].components[0].dinAduios: there is no sound clip \"missing\"",
                 "Scenes/room.scene.json: objects[1].components[0].dinAduios: there is no sound clip \"too\"",
+                "Scenes/room.scene.json: objects[1].components[0].nearName: there is no sound clip \"far\"",
             ],
             ContentChecker.Run(world.Runtime).Select(p => p.ToString()).Order());
         world.Runtime.Scenes.Load("room");

@@ -68,7 +68,9 @@ public sealed partial class ClipCoverageTests
                               { "type": "Water", "_SplashAudios": [ "water_splash_1", "water_splash_2" ], "speed": "fast" } ] }
             """);
         Assert.Equal(["music_vel", "water_splash_1", "water_splash_2"], ClipFields(doc.RootElement));
-        Assert.Equal(["press", "bee"], AudioCall().Matches("""App.MgrAudio.Play("press", false, 1, 1); MgrAudio.Stop( "bee" ); Log.Info("press");""")
+        Assert.Equal(["press", "bee", "rain"], AudioCall().Matches("""
+            App.MgrAudio.Play("press", false, 1, 1); MgrAudio.Stop( "bee" ); Log.Info("press"); skeleton.Play("walk"); runtime.Audio.GetClip("rain");
+            """)
             .Select(m => m.Groups["name"].Value));
     }
 
@@ -98,9 +100,10 @@ public sealed partial class ClipCoverageTests
     [GeneratedRegex(@"^(.*_)(\d+)\.\.(\d+)$")]
     private static partial Regex RangeToken();
 
-    [GeneratedRegex("(audio|aduio|adoio|clip|sound)", RegexOptions.IgnoreCase)]
+    [GeneratedRegex("(audio|aduio|adoio|sound)", RegexOptions.IgnoreCase)]
     private static partial Regex ClipFieldName();
 
-    [GeneratedRegex(""""\b(Play|MultPlay|RandomPlay|DontDestroyPlay|PlayLoop|Stop|IsPlaying|DestroyAudio|GetClip|AE_\w*Audio)\s*\(\s*"(?<name>[^"]+)"""")]
+    // Calls on the audio manager or module, the clip lookup, and the key-frame sound relays.
+    [GeneratedRegex(""""(\w*Audio\w*\s*\.\s*(Play|MultPlay|RandomPlay|DontDestroyPlay|Stop|IsPlaying|DestroyAudio)|\bGetClip|\bAE_\w*Audio)\s*\(\s*"(?<name>[^"]+)"""")]
     private static partial Regex AudioCall();
 }

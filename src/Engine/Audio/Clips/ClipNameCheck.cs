@@ -4,9 +4,10 @@ using System.Text.RegularExpressions;
 namespace FossilFriends.Engine;
 
 /// <summary>
-/// The content checker's clip check: every string field of a component whose name speaks of sound
-/// ("bgAudioName", "dinBlowAdoios", "_SplashAudios", "nearName" of a sound prop…) or whose type is a
-/// clip must name a clip that resolves. Space-separated lists (random picks) are checked name by name.
+/// The content checker's clip check: every string field of a component marked <see cref="ClipNameAttribute"/>
+/// or whose name speaks of sound ("bgAudioName", "dinBlowAdoios", "_SplashAudios") must name a clip that
+/// resolves. Space-separated lists (random picks) are checked name by name. AudioClip fields are checked
+/// when they are read.
 /// </summary>
 public sealed partial class ClipNameCheck : IContentCheck
 {
@@ -32,8 +33,8 @@ public sealed partial class ClipNameCheck : IContentCheck
             System.Reflection.PropertyInfo p => p.PropertyType,
             _ => null,
         };
-        if (type == typeof(AudioClip) || type == typeof(AudioClip[]) || type == typeof(List<AudioClip>)) return false; // read by the converter
-        return (type == typeof(string) || type == typeof(string[]) || type == typeof(List<string>)) && SoundWord().IsMatch(field);
+        if (type != typeof(string) && type != typeof(string[]) && type != typeof(List<string>)) return false;
+        return SoundWord().IsMatch(field) || member!.IsDefined(typeof(ClipNameAttribute), inherit: true);
     }
 
     private static IEnumerable<string> Names(JsonElement json)
@@ -45,6 +46,6 @@ public sealed partial class ClipNameCheck : IContentCheck
                 foreach (var n in Names(item)) yield return n;
     }
 
-    [GeneratedRegex("(audio|aduio|adoio|sound|clip)", RegexOptions.IgnoreCase)]
+    [GeneratedRegex("(audio|aduio|adoio|sound)", RegexOptions.IgnoreCase)]
     private static partial Regex SoundWord();
 }
