@@ -16,6 +16,10 @@ public sealed class MusicComposer
     private static readonly int[][] s_Rhythms3 = [[2, 2, 2], [1, 1, 2, 2], [2, 1, 1, 2], [3, 1, 2]];
     private static readonly int[][] s_Endings3 = [[2, 4], [6]];
 
+    // Melody steps from the tonic: a little below it up to the octave above.
+    private const int MelodyLow = -2;
+    private const int MelodyHigh = 7;
+
     private readonly MusicRecipe m_Music;
     private readonly int m_Tonic;
     private readonly int[] m_Scale;
@@ -84,6 +88,9 @@ public sealed class MusicComposer
 
     private float Freq(int step, int octave) => MusicTheory.Frequency(MusicTheory.StepToMidi(m_Tonic, m_Scale, step, octave));
 
+    /// <summary>The melody's octave, lowered for keys above F# so every tune sits around the same height.</summary>
+    private int MelodyOctave(int octave) => m_Tonic > 6 ? octave - 1 : octave;
+
     private List<NoteEvent> Melody(PartRecipe part, ref SynthRandom rng)
     {
         var three = m_Music.BeatsPerBar == 3;
@@ -94,7 +101,7 @@ public sealed class MusicComposer
         var ending = Pick(three ? s_Endings3 : s_Endings4, ref rng);
         // The first phrase is made once; later phrases repeat it and change only their last bar.
         var phrase = new List<List<(int Step, int Eighths)>>();
-        var pos = 2 + rng.Next(3);
+        var pos = rng.Next(5);
         for (var b = 0; b < phraseBars; b++)
         {
             var rhythm = b == phraseBars - 1 ? ending : b % 2 == 0 ? rhythmA : rhythmB;
@@ -112,7 +119,7 @@ public sealed class MusicComposer
             foreach (var (step, eighths) in notes)
             {
                 var dur = eighths * eighth;
-                list.Add(new NoteEvent(t, dur * 0.9f, Freq(step, part.Octave), t % Beat < 1e-4f ? 1f : 0.8f));
+                list.Add(new NoteEvent(t, dur * 0.9f, Freq(step, MelodyOctave(part.Octave)), t % Beat < 1e-4f ? 1f : 0.8f));
                 t += dur;
             }
         }
@@ -122,19 +129,23 @@ public sealed class MusicComposer
     private List<(int, int)> BarNotes(int bar, int[] rhythm, ref int pos, ref SynthRandom rng, bool cadence, bool home = false)
     {
         var degree = ChordDegree(bar, out _);
-        int[] tones = [degree, degree + 2, degree + 4, degree + 7, degree - 3];
+        int[] tones = [degree, degree + 2, degree + 4, degree - 3, degree - 5];
         var notes = new List<(int, int)>();
         for (var i = 0; i < rhythm.Length; i++)
         {
+            var before = pos;
             if (i == 0) pos = Nearest(tones, pos);
             else if (cadence && i == rhythm.Length - 1) pos = home ? Nearest([0, 7], pos) : Nearest(tones, pos);
             else
             {
                 var roll = rng.NextFloat();
-                pos += roll < 0.35f ? 1 : roll < 0.7f ? -1 : 0;
-                if (roll >= 0.8f) pos = tones[rng.Next(3)] + (pos > 5 ? 7 : 0);
+                if (roll < 0.4f) pos++;
+                else if (roll < 0.8f) pos--;
+                else pos = Nearest(tones, pos + (rng.Next(2) == 0 ? 2 : -2));
             }
-            pos = Math.Clamp(pos, -1, 9);
+            // Keep to a singable range, and never hammer one note more than twice.
+            pos = Math.Clamp(pos, MelodyLow, MelodyHigh);
+            if (pos == before && notes.Count > 1 && notes[^2].Item1 == before) pos += pos > 3 ? -1 : 1;
             notes.Add((pos, rhythm[i]));
         }
         return notes;
