@@ -85,6 +85,8 @@ public static class WavFile
         if (!(format == 1 && bytes is 1 or 2 or 3 or 4) && !(format == 3 && bytes == 4))
             throw new FormatException($"unsupported sample format {format} with {bits} bits");
         var frames = data.Length / (bytes * channels);
+        if (format == 3 && channels == 1 && BitConverter.IsLittleEndian)
+            return System.Runtime.InteropServices.MemoryMarshal.Cast<byte, float>(data[..(frames * 4)]).ToArray();
         var output = new float[frames];
         for (var f = 0; f < frames; f++)
         {
