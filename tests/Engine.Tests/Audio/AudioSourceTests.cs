@@ -83,6 +83,20 @@ public sealed class AudioSourceTests
     }
 
     [Theory]
+    [InlineData(2f, 0.25)]
+    [InlineData(0.5f, 1.0)]
+    public void Pitch_changes_how_fast_the_clip_runs_out(float pitch, double seconds)
+    {
+        var (test, _) = AudioTestKit.RecordingRuntime();
+        using var __ = test;
+        var source = AudioTestKit.SourceWith(AudioTestKit.Tone("beep", 0.5f));
+        source.Pitch = pitch;
+        source.Play();
+        Assert.True(test.RunUntil(() => !source.IsPlaying, 3));
+        Assert.InRange(test.Runtime.Time.RealTime, seconds - 0.02, seconds + 0.02);
+    }
+
+    [Theory]
     [InlineData(-1f, 0f)]
     [InlineData(0.25f, 0.25f)]
     [InlineData(3f, 1f)]

@@ -96,6 +96,17 @@ public sealed class ClipLibraryTests : IDisposable
     }
 
     [Fact]
+    public async Task Prefetch_renders_recipes_in_the_background_and_leaves_recorded_files_alone()
+    {
+        WavFile.Write(Path.Combine(Audios, "recorded.wav"), new float[100], 22050);
+        var lib = Library();
+        await lib.Prefetch(["press", "tap_1", "tap_1", "recorded", "nothing", "../x"]).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(2, Directory.GetFiles(CacheFolder).Length);
+        Assert.Equal(22050, lib.Get("recorded")!.SampleRate);
+        Assert.Same(lib.Get("press"), lib.Get("press"));
+    }
+
+    [Fact]
     public void A_broken_bank_file_or_entry_is_logged_and_the_rest_still_loads()
     {
         File.WriteAllText(Path.Combine(Audios, "broken.json"), "{ not json");
