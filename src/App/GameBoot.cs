@@ -16,6 +16,9 @@ public static class GameBoot
             Seed = options.Seed,
         });
         runtime.AttachLogFile();
+        // Attached before content is read: it registers the clip reader and the clip field converter.
+        var audio = runtime.Audio;
+        if (options.RecordAudioPath is not null) audio.RecordTo(options.RecordAudioPath);
         runtime.UseContent();
         _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         return OpenFirstScene(runtime, options.Scene);
