@@ -16,6 +16,10 @@ public static class GameBoot
             Seed = options.Seed,
         });
         runtime.AttachLogFile();
+        _ = runtime.Drawing; // the SVG sprite reader and the sprite and key-frame clip converters, before any scene is read
+        // Attached before content is read: it registers the clip reader and the clip field converter.
+        var audio = runtime.Audio;
+        if (options.RecordAudioPath is not null) audio.RecordTo(options.RecordAudioPath);
         runtime.UseContent();
         _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         runtime.Module<PhysicsDebugOverlay>().Visible = options.DebugPhysics;
