@@ -90,7 +90,7 @@ public sealed class SkeletonJsonTests
     {
         var file = SkeletonFixture.File();
         file.Animations["walk"].Bones!["arm"].Rotate![0].Curve = Curve.Bezier(0.1f, 0.2f, 0.3f, 1);
-        file.Animations["walk"].Bones!["arm"].Rotate![1].Curve = new Curve(Ease.SineInOut);
+        file.Animations["walk"].Bones!["arm"].Rotate![1].Curve = new Curve(CurveEase.SineInOut);
         var json = JsonSerializer.Serialize(file, SkeletonJson.Options);
         Assert.Contains("\"sineInOut\"", json);
         var back = JsonSerializer.Deserialize<SkeletonFile>(json, SkeletonJson.Options)!;
@@ -98,15 +98,15 @@ public sealed class SkeletonJsonTests
     }
 
     [Theory]
-    [InlineData(Ease.Linear, 0.25f, 0.25f)]
-    [InlineData(Ease.Stepped, 0.99f, 0f)]
-    [InlineData(Ease.Stepped, 1f, 1f)]
-    [InlineData(Ease.QuadIn, 0.5f, 0.25f)]
-    [InlineData(Ease.QuadOut, 0.5f, 0.75f)]
-    [InlineData(Ease.SineInOut, 0.5f, 0.5f)]
-    [InlineData(Ease.CubicInOut, 0.25f, 0.0625f)]
-    [InlineData(Ease.BackOut, 1f, 1f)]
-    public void NamedCurves(Ease ease, float t, float expected) => Assert.Equal(expected, new Curve(ease).Evaluate(t), 4);
+    [InlineData(CurveEase.Linear, 0.25f, 0.25f)]
+    [InlineData(CurveEase.Stepped, 0.99f, 0f)]
+    [InlineData(CurveEase.Stepped, 1f, 1f)]
+    [InlineData(CurveEase.QuadIn, 0.5f, 0.25f)]
+    [InlineData(CurveEase.QuadOut, 0.5f, 0.75f)]
+    [InlineData(CurveEase.SineInOut, 0.5f, 0.5f)]
+    [InlineData(CurveEase.CubicInOut, 0.25f, 0.0625f)]
+    [InlineData(CurveEase.BackOut, 1f, 1f)]
+    public void NamedCurves(CurveEase ease, float t, float expected) => Assert.Equal(expected, new Curve(ease).Evaluate(t), 4);
 
     [Fact]
     public void BezierCurves()

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace FossilFriends.Engine;
 
 /// <summary>The named easings a key can use towards the next key.</summary>
-public enum Ease
+public enum CurveEase
 {
     Linear,
     Stepped,
@@ -22,10 +22,10 @@ public enum Ease
 [JsonConverter(typeof(CurveJsonConverter))]
 public readonly record struct Curve
 {
-    public static readonly Curve Linear = new(Ease.Linear);
-    public static readonly Curve Stepped = new(Ease.Stepped);
+    public static readonly Curve Linear = new(CurveEase.Linear);
+    public static readonly Curve Stepped = new(CurveEase.Stepped);
 
-    public Curve(Ease ease) => Ease = ease;
+    public Curve(CurveEase ease) => Ease = ease;
 
     private Curve(float x1, float y1, float x2, float y2)
     {
@@ -38,7 +38,7 @@ public readonly record struct Curve
 
     public static Curve Bezier(float x1, float y1, float x2, float y2) => new(x1, y1, x2, y2);
 
-    public Ease Ease { get; }
+    public CurveEase Ease { get; }
     public bool IsBezier { get; }
     public float X1 { get; }
     public float Y1 { get; }
@@ -52,19 +52,19 @@ public readonly record struct Curve
         if (IsBezier) return EvaluateBezier(t);
         return Ease switch
         {
-            Ease.Stepped => t >= 1 ? 1 : 0,
-            Ease.QuadIn => t * t,
-            Ease.QuadOut => t * (2 - t),
-            Ease.QuadInOut => t < 0.5f ? 2 * t * t : 1 - 2 * (1 - t) * (1 - t),
-            Ease.CubicIn => t * t * t,
-            Ease.CubicOut => 1 - Cube(1 - t),
-            Ease.CubicInOut => t < 0.5f ? 4 * t * t * t : 1 - 4 * Cube(1 - t),
-            Ease.SineIn => 1 - MathF.Cos(t * MathF.PI / 2),
-            Ease.SineOut => MathF.Sin(t * MathF.PI / 2),
-            Ease.SineInOut => (1 - MathF.Cos(t * MathF.PI)) / 2,
-            Ease.BackIn => BackIn(t),
-            Ease.BackOut => 1 - BackIn(1 - t),
-            Ease.BackInOut => t < 0.5f ? BackIn(2 * t) / 2 : 1 - BackIn(2 - 2 * t) / 2,
+            CurveEase.Stepped => t >= 1 ? 1 : 0,
+            CurveEase.QuadIn => t * t,
+            CurveEase.QuadOut => t * (2 - t),
+            CurveEase.QuadInOut => t < 0.5f ? 2 * t * t : 1 - 2 * (1 - t) * (1 - t),
+            CurveEase.CubicIn => t * t * t,
+            CurveEase.CubicOut => 1 - Cube(1 - t),
+            CurveEase.CubicInOut => t < 0.5f ? 4 * t * t * t : 1 - 4 * Cube(1 - t),
+            CurveEase.SineIn => 1 - MathF.Cos(t * MathF.PI / 2),
+            CurveEase.SineOut => MathF.Sin(t * MathF.PI / 2),
+            CurveEase.SineInOut => (1 - MathF.Cos(t * MathF.PI)) / 2,
+            CurveEase.BackIn => BackIn(t),
+            CurveEase.BackOut => 1 - BackIn(1 - t),
+            CurveEase.BackInOut => t < 0.5f ? BackIn(2 * t) / 2 : 1 - BackIn(2 - 2 * t) / 2,
             _ => t,
         };
     }
@@ -108,7 +108,7 @@ internal sealed class CurveJsonConverter : JsonConverter<Curve>
         if (reader.TokenType == JsonTokenType.String)
         {
             var name = reader.GetString() ?? "";
-            if (Enum.TryParse<Ease>(name, ignoreCase: true, out var ease) && Enum.IsDefined(ease)) return new Curve(ease);
+            if (Enum.TryParse<CurveEase>(name, ignoreCase: true, out var ease) && Enum.IsDefined(ease)) return new Curve(ease);
             throw new JsonException($"unknown curve '{name}'");
         }
         if (reader.TokenType == JsonTokenType.StartArray)
