@@ -16,6 +16,7 @@ public static class GameBoot
             Seed = options.Seed,
         });
         runtime.AttachLogFile();
+        _ = runtime.Drawing; // the SVG sprite reader and the sprite and clip converters, before any scene is read
         runtime.UseContent();
         _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         return OpenFirstScene(runtime, options.Scene);
