@@ -3,5 +3,10 @@ namespace FossilFriends.Tools.CharacterKit;
 /// <summary>Every character the kit makes; a new one is added here.</summary>
 public static class CharacterCatalog
 {
-    public static IReadOnlyList<Character> All { get; } = [new Characters.Vel(), new Characters.Theriz(), new Characters.Pachy(), new Characters.Try(), new Characters.Protoce(), new Characters.Greeter()];
+    public static IReadOnlyList<Character> All { get; } =
+    [
+        new Characters.Vel(), new Characters.Theriz(), new Characters.Pachy(), new Characters.Try(), new Characters.Protoce(),
+        new Characters.Lam(), new Characters.Paras(), new Characters.Amarg(), new Characters.Acan(), new Characters.Diplod(),
+        new Characters.Chasm(), new Characters.Greeter(),
+    ];
 }
