@@ -12,8 +12,10 @@ public sealed class GameHarness : IDisposable
 {
     private static readonly string s_SharedCache = Path.Combine(Path.GetTempPath(), "ff-game-tests-cache");
 
-    public GameHarness(AssetType assets = AssetType.Resource, string? language = "en")
+    public GameHarness(AssetType assets = AssetType.Resource, string? language = "en", string? userRoot = null)
     {
+        UserRoot = userRoot ?? Path.Combine(Path.GetTempPath(), "ff-game-" + Guid.NewGuid().ToString("N"));
+        m_OwnsUserRoot = userRoot is null;
         Host = HeadlessHost.Create();
         var runtime = Host.Runtime;
         runtime.MakeCurrent();
@@ -30,7 +32,8 @@ public sealed class GameHarness : IDisposable
 
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
-    public string UserRoot { get; } = Path.Combine(Path.GetTempPath(), "ff-game-" + Guid.NewGuid().ToString("N"));
+    private readonly bool m_OwnsUserRoot;
+    public string UserRoot { get; }
     public List<LogEntry> Logs { get; } = new();
 
     public double Time => Runtime.Time.GameTime;
@@ -53,12 +56,19 @@ public sealed class GameHarness : IDisposable
         Assert.True(Runtime.Scenes.Load(scene), $"scene {scene} did not open");
     }
 
+    /// <summary>A tap at a point of the UI root (1024 units across, origin in the middle).</summary>
+    public void TapUI(float x, float y)
+    {
+        var perUnit = Runtime.Screen.Width / Engine.UI.UIRoot.ReferenceWidth;
+        Host.Tap(Runtime.Screen.Width / 2f + x * perUnit, Runtime.Screen.Height / 2f + y * perUnit);
+    }
+
     public void Dispose()
     {
         Host.Dispose();
         try
         {
-            if (Directory.Exists(UserRoot)) Directory.Delete(UserRoot, recursive: true);
+            if (m_OwnsUserRoot && Directory.Exists(UserRoot)) Directory.Delete(UserRoot, recursive: true);
         }
         catch (IOException) { }
     }
