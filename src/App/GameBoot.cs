@@ -1,10 +1,13 @@
 using FossilFriends.Engine;
+using FossilFriends.Game.Frame;
 
 namespace FossilFriends.App;
 
 /// <summary>Sets a fresh runtime up from the options and opens the first scene.</summary>
 public static class GameBoot
 {
+    public const string AnalyticsFileName = "analytics.jsonl";
+
     /// <summary>Applies the options that need no window; false (with an error logged) when the first scene cannot open.</summary>
     public static bool Start(Runtime runtime, AppOptions options)
     {
@@ -16,6 +19,7 @@ public static class GameBoot
             Seed = options.Seed,
         });
         runtime.AttachLogFile();
+        runtime.Analytics.AttachFile(Path.Combine(runtime.Platform.UserPaths.DataDir, AnalyticsFileName));
         _ = runtime.Drawing; // the SVG sprite reader and the sprite and key-frame clip converters, before any scene is read
         // Attached before content is read: it registers the clip reader and the clip field converter.
         var audio = runtime.Audio;
@@ -23,6 +27,9 @@ public static class GameBoot
         runtime.UseContent();
         _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         runtime.Module<PhysicsDebugOverlay>().Visible = options.DebugPhysics;
+        if (options.Assets is { } assets)
+            Game.Frame.App.OverrideAssetType(runtime, assets == AssetMode.Bundle ? AssetType.Bundle : AssetType.Resource);
+        if (options.Console) TestConsole.Toggle(runtime);
         return OpenFirstScene(runtime, options.Scene);
     }
 
