@@ -62,6 +62,7 @@ public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
 
     protected override void OnBeforeFirstFrame()
     {
+        App.CheckPreExist();
         if (core is null || GetComponent<RigidBody2D>() is not { } body) return;
         var local = Transform.InverseTransformPoint(core.Transform.Position);
         body.CenterOfMass = new Vector2(local.X, local.Y);
