@@ -17,7 +17,7 @@ public abstract class DinSpecies : DinCtr
     /// <summary>The rows by state value; values past the end are stored and do nothing else.</summary>
     protected abstract IReadOnlyList<StateRow> Rows { get; }
 
-    protected abstract Footsteps Steps { get; }
+    public abstract Footsteps Steps { get; }
 
     /// <summary>False for the one species whose setter carries out a row again when set to the same value.</summary>
     protected virtual bool IgnoresSameValue => true;

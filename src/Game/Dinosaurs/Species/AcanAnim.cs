@@ -51,7 +51,7 @@ public sealed class AcanAnim : DinSpecies<AcanAnimState>
     public AcanAnimState _AcanAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
-    protected override Footsteps Steps => s_Steps;
+    public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(AcanAnimState.none);
     public override int EatValue => V(AcanAnimState.eat);
     public override int? RetreatValue => V(AcanAnimState.retreat);

@@ -27,7 +27,7 @@ public sealed class AmargAnim : DinSpecies<AmargDinAnim>
     public AmargDinAnim _AmargAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
-    protected override Footsteps Steps => s_Steps;
+    public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(AmargDinAnim.none);
     public override int EatValue => V(AmargDinAnim.eat);
     public override int? RetreatValue => V(AmargDinAnim.retreat);

@@ -34,7 +34,7 @@ public sealed class ChasmAnim : DinSpecies<ChasmAnimState>
     public ChasmAnimState _ChasmAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
-    protected override Footsteps Steps => s_Steps;
+    public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(ChasmAnimState.none);
     public override int EatValue => V(ChasmAnimState.eat);
     public override int? RetreatValue => V(ChasmAnimState.retreat);

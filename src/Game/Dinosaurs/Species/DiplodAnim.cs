@@ -33,7 +33,7 @@ public sealed class DiplodAnim : DinSpecies<DiplodAnimState>
     public DiplodAnimState _DiplodAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
-    protected override Footsteps Steps => s_Steps;
+    public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(DiplodAnimState.none);
     public override int EatValue => V(DiplodAnimState.eat);
     public override int? RetreatValue => V(DiplodAnimState.retreat);

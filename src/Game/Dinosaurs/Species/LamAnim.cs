@@ -24,7 +24,7 @@ public sealed class LamAnim : DinSpecies<LamAnimState>
     public LamAnimState _LamAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
-    protected override Footsteps Steps => s_Steps;
+    public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(LamAnimState.none);
     public override int EatValue => V(LamAnimState.eat);
     public override int? RetreatValue => V(LamAnimState.retreat);

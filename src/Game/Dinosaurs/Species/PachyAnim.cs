@@ -44,7 +44,7 @@ public sealed class PachyAnim : StonePusher<PachAnimState>
     public PachAnimState _PachAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
-    protected override Footsteps Steps => s_Steps;
+    public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(PachAnimState.none);
     public override int EatValue => V(PachAnimState.eat);
     public override int? RetreatValue => null;

@@ -34,7 +34,7 @@ public sealed class ParasDin : DinSpecies<ParasAnim>
     public ParasAnim _ParasAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
-    protected override Footsteps Steps => s_Steps;
+    public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(ParasAnim.none);
     public override int EatValue => V(ParasAnim.eat);
     public override int? RetreatValue => V(ParasAnim.retreat);

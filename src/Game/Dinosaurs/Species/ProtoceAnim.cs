@@ -29,7 +29,7 @@ public sealed class ProtoceAnim : DinSpecies<PortoAnimState>
     public PortoAnimState _ProtoAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
-    protected override Footsteps Steps => s_Steps;
+    public override Footsteps Steps => s_Steps;
     protected override bool IgnoresSameValue => false;
     public override int NoneValue => V(PortoAnimState.none);
     public override int EatValue => V(PortoAnimState.eat);

@@ -48,7 +48,7 @@ public sealed class QuickAnim : DinSpecies<QuickAnimName>
     public QuickAnimName _QuickAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
-    protected override Footsteps Steps => s_Steps;
+    public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(QuickAnimName.none);
     public override int EatValue => V(QuickAnimName.eatMeat);
     public override int? RetreatValue => V(QuickAnimName.retreat);

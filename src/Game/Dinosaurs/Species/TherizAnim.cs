@@ -37,7 +37,7 @@ public sealed class TherizAnim : DinSpecies<TherizAnimState>
     public TherizAnimState _TherizAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
-    protected override Footsteps Steps => s_Steps;
+    public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(TherizAnimState.none);
     public override int EatValue => V(TherizAnimState.eat);
     public override int? RetreatValue => V(TherizAnimState.retreat);

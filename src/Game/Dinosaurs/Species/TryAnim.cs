@@ -30,7 +30,7 @@ public sealed class TryAnim : StonePusher<TryAnimState>
     public TryAnimState _TryAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
-    protected override Footsteps Steps => s_Steps;
+    public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(TryAnimState.none);
     public override int EatValue => V(TryAnimState.eat);
     public override int? RetreatValue => V(TryAnimState.retreat);

@@ -32,7 +32,7 @@ public sealed class VelAnim : DinSpecies<VelAnimState>
     public VelAnimState _VelAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
-    protected override Footsteps Steps => s_Steps;
+    public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(VelAnimState.none);
     public override int EatValue => V(VelAnimState.eat);
     public override int? RetreatValue => V(VelAnimState.retreat);
