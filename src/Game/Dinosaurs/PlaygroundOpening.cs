@@ -1,0 +1,16 @@
+using FossilFriends.Engine;
+
+namespace FossilFriends.Game.Dinosaurs;
+
+/// <summary>
+/// The development playgrounds' stand-in for a level's opening: play begins with the dinosaur's state at
+/// none (a species' first state is often its eating one, which a level never starts in).
+/// </summary>
+public sealed class PlaygroundOpening : Component
+{
+    protected override void OnBeforeFirstFrame()
+    {
+        if (Runtime.FindWithTag(DinCtr.PlayerTag)?.GetComponent<DinSpecies>() is { } species)
+            species.StateValue = species.NoneValue;
+    }
+}
