@@ -198,4 +198,21 @@ public sealed class DinCtrTests
         Assert.Equal(DinDirect.left, vel._DinDir);
         Assert.Equal(DinDirect.right, ((DinSpecies)p.Species)._DinDir);
     }
+
+    [Fact]
+    public void Leaving_idle_silences_the_idle_sounds_but_lets_the_doze_finish()
+    {
+        var (p, din) = Vel();
+        using var _ = p;
+        var audio = FossilFriends.Game.Frame.App.MgrAudio;
+        audio.Play("dino11_4", true, 1, 1);
+        audio.Play("rub_mound", true, 1, 1);
+        audio.Play("dino1_doze", true, 1, 1);
+        din._DinAnim = DinSkeletAnim.idle; // staying idle stops nothing
+        Assert.True(audio.IsPlaying("rub_mound"));
+        din._DinAnim = DinSkeletAnim.wall;
+        Assert.False(audio.IsPlaying("dino11_4"));
+        Assert.False(audio.IsPlaying("rub_mound"));
+        Assert.True(audio.IsPlaying("dino1_doze"));
+    }
 }
