@@ -37,7 +37,7 @@ public sealed class Acan : Character
         yield return ("Tanweibazou", Motions.Walk(rig, gait with { TailSwing = 18 }));
         yield return ("Tanweibahuxi", Motions.Idle(rig, new Breath { Duration = 1.6, TailSway = 16 }));
         yield return ("paotui", Motions.Retreat(rig, gait));
-        yield return ("tuiqiang", Motions.Push(rig, gait));
+        yield return ("tuishitou", Motions.Push(rig, gait));
         yield return ("chi", DinosaurParts.FourLeggedEat(rig, new Eat(), neckDown: 16));
         yield return ("paozhuang", TailSmash(rig));
         yield return ("kaixin", Motions.Happy(rig, new Hop { Height = 0.1, TailWag = 24 }));

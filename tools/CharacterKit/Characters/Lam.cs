@@ -23,7 +23,7 @@ public sealed class Lam : Character
         // Tiptoeing through the bubbles: short bouncy steps.
         yield return ("zouzoudiandian", Motions.Walk(rig, gait with { Duration = 0.66, Stride = 15, KneeLift = 52, Bounce = 0.07, TailSwing = 9, ArmSwing = 22 }));
         yield return ("zoutui", Motions.Retreat(rig, gait));
-        yield return ("tuiqiang", Motions.Push(rig, gait));
+        yield return ("tuishitou", Motions.Push(rig, gait));
         yield return ("chi2", Motions.Eat(rig, new Eat()));
         yield return ("fennv", BubbleRoar(rig));
         yield return ("tiao1", Motions.FullJump(rig, Hadrosaur.Jump with { Height = 0.3 }, duration: 0.64));

@@ -25,7 +25,7 @@ public sealed class Paras : Character
         yield return ("huxi", Motions.Idle(rig, new Breath { Duration = 2.6 }));
         yield return ("zou", Motions.Walk(rig, gait));
         yield return ("zoutui", Motions.Retreat(rig, gait));
-        yield return ("tuiqiang", Motions.Push(rig, gait));
+        yield return ("tuishitou", Motions.Push(rig, gait));
         yield return ("chi2", Motions.Eat(rig, new Eat()));
         yield return ("fennv", Motions.Roar(rig, new Roar { Duration = 1.33, JawOpen = 38, LookUp = 16 }));
         yield return ("tiao2", Motions.FullJump(rig, jump with { Height = 0.4 }, duration: 0.82));
