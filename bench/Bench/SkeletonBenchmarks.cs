@@ -2,13 +2,15 @@ using System.Numerics;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 
 namespace FossilFriends.Bench;
 
 /// <summary>
 /// Twenty skeletons of 25 bones and 25 slots, each playing a looping animation that turns every bone.
 /// Update measures playback and pose alone; Frame is a whole headless frame with culling, sorting and
-/// building the draw list.
+/// building the draw list. Run: dotnet run -c Release --project bench/Bench -- --filter '*Skeleton*' --inProcess
+/// (the project and assembly names differ, so BenchmarkDotNet's own out-of-process build cannot find it).
 /// </summary>
 [MemoryDiagnoser]
 public class SkeletonBenchmarks

@@ -9,6 +9,15 @@ public static class GameBoot
     public static bool Start(Runtime runtime, AppOptions options)
     {
         runtime.Screen.Resize(options.Width, options.Height);
+        runtime.ConfigurePlatform(new PlatformOptions
+        {
+            UserRoot = options.DataDir,
+            Language = options.Language,
+            Seed = options.Seed,
+        });
+        runtime.AttachLogFile();
+        runtime.UseContent();
+        _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         return OpenFirstScene(runtime, options.Scene);
     }
 

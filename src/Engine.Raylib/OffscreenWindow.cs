@@ -14,7 +14,7 @@ internal sealed class OffscreenWindow : IDisposable
     /// <summary>Null when no display can be opened.</summary>
     public static OffscreenWindow? Open(int width, int height)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!DisplayProbe.CanOpenDisplay()) return null;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.InitWindow(width, height, "Fossil Friends benchmark");
         return Raylib_cs.Raylib.IsWindowReady() ? new OffscreenWindow() : null;

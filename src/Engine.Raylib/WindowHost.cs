@@ -31,9 +31,7 @@ public static class WindowHost
     /// <summary>Returns the process exit code.</summary>
     public static int Run(Runtime runtime, WindowHostOptions options)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return NoDisplay(runtime);
+        if (!DisplayProbe.CanOpenDisplay()) return NoDisplay(runtime);
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -48,6 +46,7 @@ public static class WindowHost
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
         Raylib_cs.Raylib.SetTargetFPS(Math.Max(1, options.TargetFps));
         runtime.Time.TargetFrameRate = options.TargetFps;
+        runtime.Screen.Resize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 
         using var backend = new RaylibDrawBackend();
         var shots = new RaylibScreenshots(runtime.Logger);

@@ -41,4 +41,33 @@ public class ControlProcessTests
         Assert.Equal(0, run.ExitCode);
         Assert.Empty(run.Stdout);
     }
+
+    [Fact]
+    public void The_sample_scene_runs_headless_with_a_trace_and_exits_0()
+    {
+        var run = AppRun.Start("--headless", "--scene", "sample", "--max-seconds", "2", "--trace");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("""{"trace":"scene-loaded","scene":"sample","time":0}""", run.StdoutLines);
+        Assert.All(run.StdoutLines, l => Assert.StartsWith("""{"trace":""", l));
+    }
+
+    [Fact]
+    public void Control_answers_on_the_sample_scene()
+    {
+        var commands = string.Join('\n',
+            """{"cmd":"run","seconds":1}""",
+            """{"cmd":"scene"}""",
+            """{"cmd":"find","name":"Drop Point"}""",
+            """{"cmd":"get","path":"Ground","field":"Tag"}""") + "\n";
+        var run = AppRun.WithInput(commands, "--headless", "--control", "--scene", "sample");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(
+            [
+                """{"ok":true,"time":1,"scene":"sample"}""",
+                """{"ok":true,"scene":"sample","loading":false,"time":1}""",
+                """{"ok":true,"objects":[{"path":"Drop Point","name":"Drop Point","tag":"Untagged","active":true,"position":[2,1,0],"screen":null,"rect":null}]}""",
+                """{"ok":true,"value":"Floor"}""",
+            ],
+            run.StdoutLines);
+    }
 }

@@ -68,13 +68,16 @@ public sealed class SampleWindowTests : IDisposable
         Assert.True(Count(bmp, 680, 60, 800, 110, c => c.Red < 60 && c.Green < 60 && c.Blue < 90) > 100, "dark world text");
     }
 
-    [Fact]
-    public void Without_a_display_the_window_says_to_use_xvfb_run_and_fails()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")] // set, but nothing listens there
+    public void Without_a_display_the_window_says_to_use_xvfb_run_and_fails(string? display)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(SampleDll);
-        start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         using var p = Process.Start(start)!;
         var output = p.StandardError.ReadToEnd() + p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(TimeSpan.FromSeconds(60)));

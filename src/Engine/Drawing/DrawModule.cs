@@ -101,8 +101,10 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     protected internal override void UpdateVisibility()
     {
         Prune();
-        foreach (var r in m_Renderers.ToArray())
+        var count = m_Renderers.Count; // renderers made by a listener are culled next frame
+        for (var i = 0; i < count && i < m_Renderers.Count; i++)
         {
+            var r = m_Renderers[i];
             if (!r.IsAlive) continue;
             var now = IsInAnyView(r);
             var first = !r.VisibilityKnown;
@@ -233,6 +235,8 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
 
     public Vector3 ScreenToWorld(Vector2 screen, float depth) => MainView().ScreenToWorld(new Vector3(screen, depth));
 
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
     public bool TryGetScreenRect(GameObject go, out ScreenRect rect)
     {
         rect = default;
@@ -248,10 +252,14 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
             world = world is { } w ? w.Encapsulate(b.Min).Encapsulate(b.Max) : b;
         }
         if (world is not { } wb) return false;
-        var min = view.WorldToScreen(new Vector3(wb.Min, 0));
-        var max = view.WorldToScreen(new Vector3(wb.Max, 0));
-        var lo = Vector2.Min(new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
-        var hi = Vector2.Max(new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
+        // All four corners: a turned camera turns the box on screen.
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = Flat(view.WorldToScreen(new Vector3(wb.X, wb.Y, 0)));
+        corners[1] = Flat(view.WorldToScreen(new Vector3(wb.XMax, wb.Y, 0)));
+        corners[2] = Flat(view.WorldToScreen(new Vector3(wb.XMax, wb.YMax, 0)));
+        corners[3] = Flat(view.WorldToScreen(new Vector3(wb.X, wb.YMax, 0)));
+        var box = Rect.Bounding(corners);
+        var (lo, hi) = (box.Min, box.Max);
         rect = new ScreenRect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
         return true;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 
 namespace FossilFriends.Engine.Tests.Animation;
 
@@ -98,15 +99,25 @@ public sealed class SkeletonJsonTests
     }
 
     [Theory]
-    [InlineData(Ease.Linear, 0.25f, 0.25f)]
-    [InlineData(Ease.Stepped, 0.99f, 0f)]
-    [InlineData(Ease.Stepped, 1f, 1f)]
-    [InlineData(Ease.QuadIn, 0.5f, 0.25f)]
-    [InlineData(Ease.QuadOut, 0.5f, 0.75f)]
-    [InlineData(Ease.SineInOut, 0.5f, 0.5f)]
-    [InlineData(Ease.CubicInOut, 0.25f, 0.0625f)]
-    [InlineData(Ease.BackOut, 1f, 1f)]
-    public void NamedCurves(Ease ease, float t, float expected) => Assert.Equal(expected, new Curve(ease).Evaluate(t), 4);
+    [InlineData("linear", 0.25f, 0.25f)]
+    [InlineData("stepped", 0.99f, 0f)]
+    [InlineData("Stepped", 1f, 1f)]
+    [InlineData("quadIn", 0.5f, 0.25f)]
+    [InlineData("quadOut", 0.5f, 0.75f)]
+    [InlineData("sineInOut", 0.5f, 0.5f)]
+    [InlineData("cubicInOut", 0.25f, 0.0625f)]
+    [InlineData("backOut", 1f, 1f)]
+    public void NamedCurves(string name, float t, float expected)
+    {
+        Assert.True(Curve.TryParse(name, out var curve));
+        Assert.Equal(expected, curve.Evaluate(t), 4);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("3")]
+    [InlineData("wobbly")]
+    public void UnknownCurveNamesAreRefused(string name) => Assert.False(Curve.TryParse(name, out _));
 
     [Fact]
     public void BezierCurves()

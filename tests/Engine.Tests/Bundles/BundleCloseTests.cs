@@ -69,13 +69,17 @@ public class BundleCloseTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_bundle_without_a_scene_reader_reports_why_the_scene_cannot_load()
+    public void Templates_in_bundles_are_read_by_the_content_reader_and_copies_outlive_a_forced_close()
     {
-        using var bare = new TestRuntime();
-        bare.Runtime.ConfigurePlatform(new PlatformOptions { UserRoot = bare.UserRoot, DataFolder = m_F.DataFolder });
-        var bundle = bare.Runtime.Bundles.ReadImmediate(bare.Runtime.Bundles.PathOf("bundled")).Bundle!;
-        Assert.False(bare.Runtime.Scenes.Load("bundled"));
-        Assert.Contains(bare.Logs, e => e.Severity == LogSeverity.Error && e.Text.Contains("no scene reader"));
-        Assert.Null(bundle.LoadAsset("bundled")); // scenes are not assets
+        using var t = new TestRuntime();
+        t.Runtime.ConfigurePlatform(new PlatformOptions { UserRoot = t.UserRoot, DataFolder = m_F.DataFolder });
+        t.Runtime.UseContent();
+        var bundle = t.Runtime.Bundles.ReadImmediate(t.Runtime.Bundles.PathOf("car7")).Bundle!;
+        var template = bundle.LoadAsset<Template>("car7")!;
+        var copy = t.Runtime.Instantiate(template);
+        bundle.Close(true);
+        Assert.True(copy.IsAlive);
+        Assert.Equal(("car7", "Car"), (copy.Name, copy.Tag));
+        Assert.Empty(t.Logs.FindAll(e => e.Severity >= LogSeverity.Error));
     }
 }

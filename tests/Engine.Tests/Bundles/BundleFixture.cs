@@ -42,27 +42,6 @@ public sealed class ObjectTemplateReader : IAssetReader
     }
 }
 
-/// <summary>Reads ".scene.json" files: a list of root objects by name.</summary>
-public sealed class TestSceneReader : IAssetReader
-{
-    public IReadOnlyList<string> Extensions => [".scene.json"];
-    public Type AssetType => typeof(TestScene);
-
-    public object? Read(string assetPath, string fileName, Func<Stream> open)
-    {
-        using var doc = JsonDocument.Parse(open());
-        return new TestScene(doc.RootElement.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("name").GetString()!).ToList());
-    }
-}
-
-public sealed class TestScene(List<string> names) : IPreparedScene
-{
-    public void Build(Runtime runtime)
-    {
-        foreach (var n in names) _ = new GameObject(n);
-    }
-}
-
 /// <summary>
 /// A runtime whose data folder is a private copy of the bundles the build's packer made, so tests may
 /// delete or damage files there.
@@ -78,7 +57,6 @@ public sealed class BundleFixture : IDisposable
             File.Copy(file, Path.Combine(DataFolder, Path.GetFileName(file)));
         T.Runtime.ConfigurePlatform(new PlatformOptions { UserRoot = T.UserRoot, DataFolder = DataFolder });
         T.Runtime.AssetReaders.Register(objectTemplates ? new ObjectTemplateReader() : Templates);
-        T.Runtime.AssetReaders.Register(new TestSceneReader());
     }
 
     public static string BuildDataFolder => Path.Combine(AppContext.BaseDirectory, "data");

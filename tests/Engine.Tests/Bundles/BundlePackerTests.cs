@@ -24,12 +24,14 @@ public class BundlePackerTests : IDisposable
         File.WriteAllText(path, text);
     }
 
-    private (int Code, string Output) Pack()
+    private (int Code, string Output) Pack() => Pack(Content);
+
+    private (int Code, string Output) Pack(string content)
     {
         var packer = typeof(BundlePackerTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "BundlePacker").Value!;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
-            ArgumentList = { packer, "--content", Content, "--out", Out },
+            ArgumentList = { packer, "--content", content, "--out", Out },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
@@ -107,6 +109,8 @@ public class BundlePackerTests : IDisposable
     public void What_it_packs_opens_in_the_engine()
     {
         Write("Resources/Prefabs/恐龙 蛋.template.json", "{\"name\": \"egg\", \"tag\": \"Egg\"}");
+        Write("Scenes/nest.scene.json", "{\"objects\": [{\"name\": \"Nest\"}]}");
+        Write("Scenes/odd.scene.json", "{\"objects\": [{\"name\": \"x\", \"components\": [{\"type\": \"NoSuchPart\"}]}]}");
         Assert.Equal(0, Pack().Code);
         using var t = new TestRuntime();
         var reader = new TestTemplateReader();
@@ -114,5 +118,41 @@ public class BundlePackerTests : IDisposable
         var read = t.Runtime.Bundles.ReadImmediate(Path.Combine(Out, BundleNames.FileName(BundleNames.ForTemplate("恐龙 蛋"))));
         Assert.True(read.Bundle is not null, read.Error);
         Assert.Equal("Egg", read.Bundle.LoadAsset<TestTemplate>("恐龙 蛋")!.Tag);
+
+        Assert.NotNull(t.Runtime.Bundles.ReadImmediate(Path.Combine(Out, "nest.bundle")).Bundle);
+        Assert.NotNull(t.Runtime.Bundles.ReadImmediate(Path.Combine(Out, "odd.bundle")).Bundle);
+        Assert.True(t.Runtime.Scenes.Load("nest"));
+        Assert.NotNull(t.Runtime.Find("Nest"));
+        Assert.False(t.Runtime.Scenes.Load("odd"));
+        Assert.Contains(t.Logs, e => e.Severity == LogSeverity.Error && e.Text.Contains("odd.bundle:odd.scene.json") && e.Text.Contains("NoSuchPart"));
+        Assert.Equal("nest", t.Runtime.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void Every_scene_and_template_of_the_game_loads_from_its_bundle()
+    {
+        Assert.Equal(0, Pack(Runtime.DefaultContentRoot).Code);
+        using var t = new TestRuntime();
+        t.Runtime.ConfigurePlatform(new PlatformOptions { UserRoot = t.UserRoot, DataFolder = Out });
+        t.Runtime.UseContent();
+        var bundles = t.Runtime.Bundles;
+        Assert.NotEmpty(t.Runtime.Scenes.BuildList);
+        foreach (var scene in t.Runtime.Scenes.BuildList)
+        {
+            var bundle = bundles.ReadImmediate(bundles.PathOf(scene)).Bundle;
+            Assert.True(bundle is not null, scene);
+            Assert.True(t.Runtime.Scenes.Load(scene), scene);
+            bundle.Close(false);
+        }
+        var templates = Directory.EnumerateFiles(Path.Combine(Runtime.DefaultContentRoot, "Resources", "Prefabs"), "*.template.json", SearchOption.AllDirectories).ToList();
+        Assert.NotEmpty(templates);
+        foreach (var file in templates)
+        {
+            var name = Path.GetRelativePath(Path.Combine(Runtime.DefaultContentRoot, "Resources", "Prefabs"), file).Replace('\\', '/')[..^".template.json".Length];
+            var bundle = bundles.ReadImmediate(bundles.PathOf(BundleNames.ForTemplate(name))).Bundle!;
+            Assert.NotNull(t.Runtime.Instantiate(bundle.LoadAsset<Template>(name)!));
+            bundle.Close(true);
+        }
+        Assert.Empty(t.Logs.FindAll(e => e.Severity >= LogSeverity.Error));
     }
 }

@@ -94,4 +94,17 @@ public sealed class ArtLibraryTests : IDisposable
         var sprite = Assert.IsType<Sprite>(reader.Read(path, "flag.svg", () => new MemoryStream(System.Text.Encoding.UTF8.GetBytes(Flag))));
         Assert.Equal(new Vector2(2, 1), sprite.Size);
     }
+
+    [Fact]
+    public void Content_names_art_by_path_or_by_bare_name()
+    {
+        using var t = new TestRuntime();
+        Directory.CreateDirectory(Path.Combine(m_Root, "content", "Resources", "Textures", "Dig"));
+        WriteSvg("Dig/shovel", Flag);
+        var art = Library(t);
+        Assert.Same(art.Get("Textures/Dig/shovel"), art.Find("shovel"));
+        Assert.Same(art.Get("Textures/Dig/shovel"), art.Find("Textures/Dig/shovel"));
+        Assert.True(art.Find("nothing").IsPlaceholder);
+        Assert.Single(t.Logs, l => l.Severity == LogSeverity.Error);
+    }
 }

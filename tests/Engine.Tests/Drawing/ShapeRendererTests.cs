@@ -56,3 +56,32 @@ public class ShapeRendererTests
         Assert.Equal(640 + 3 * 72, t.Runtime.Drawing.Frame.Vertices[2].Position.X, 2);
     }
 }
+
+public class WorldTextTests
+{
+    [Fact]
+    public void World_text_is_centred_on_its_object_and_sized_in_world_units()
+    {
+        using var t = new TestRuntime();
+        var cam = new GameObject("cam");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        var go = new GameObject("title");
+        go.Transform.Position = new Vector3(2, 1, 0);
+        var text = go.AddComponent<WorldText>();
+        text.Text = "Hello";
+        text.FontSize = 0.5f;
+        var b = text.WorldBounds;
+        Assert.Equal(2, b.Center.X, 3);
+        Assert.Equal(1, b.Center.Y, 3);
+        Assert.Equal(t.Runtime.Drawing.Text.LineHeight(50) / 100, b.Height, 3);
+        t.Step();
+        var frame = t.Runtime.Drawing.Frame;
+        Assert.Equal(5 * 6, frame.Indices.Length);
+        foreach (var v in frame.Vertices.ToArray())
+        {
+            Assert.InRange(v.Position.X, 640 + 72 * b.X - 1, 640 + 72 * b.XMax + 1);
+            Assert.InRange(v.Position.Y, 360 - 72 * b.YMax - 1, 360 - 72 * b.Y + 1);
+        }
+    }
+}

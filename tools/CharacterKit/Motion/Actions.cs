@@ -1,4 +1,5 @@
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 using static FossilFriends.Tools.CharacterKit.Wave;
 
 namespace FossilFriends.Tools.CharacterKit;

@@ -1,4 +1,5 @@
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 
 namespace FossilFriends.Tools.CharacterKit;
 

@@ -4,19 +4,6 @@ namespace FossilFriends.Tools.CharacterKit;
 
 public static partial class Motions
 {
-    /// <summary>Fading in from clear: every slot's colour goes from transparent to its own.</summary>
-    public static Clip FadeIn(Rig rig, double duration = 0.8)
-    {
-        var c = new Clip(rig, duration, loops: false);
-        foreach (var slot in rig.Slots)
-        {
-            var color = slot.Color is { Length: >= 7 } own ? own[..7] : "#ffffff";
-            var alpha = slot.Color is { Length: 9 } withAlpha ? withAlpha[7..] : "ff";
-            c.Tint(slot.Name, 0, color + "00").Tint(slot.Name, duration, color + alpha);
-        }
-        return c.Blink(duration * 0.75);
-    }
-
     /// <summary>A short look around: the head turns up, then down, with a blink between.</summary>
     public static Clip Glance(Rig rig, double duration = 1.4, double degrees = 10)
     {

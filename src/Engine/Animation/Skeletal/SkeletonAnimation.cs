@@ -86,8 +86,6 @@ internal enum VectorProperty
 internal sealed class VectorTimeline(int bone, VectorProperty property, float[] times, Curve[] curves, Vector2[] values)
     : Timeline(bone, times, curves)
 {
-    public VectorProperty Property => property;
-
     public override void Apply(SkeletonPose pose, float time)
     {
         var (k, f) = Locate(time);

@@ -95,8 +95,6 @@ public sealed class SkeletonAnimator : Renderer, ITintable
     /// <summary>Seconds since the current animation started.</summary>
     public float CurrentTime => m_Track.CurrentTime;
 
-    public int QueuedCount => m_Track.QueuedCount;
-
     /// <summary>The pose shown now, in the object's local space; none without a skeleton.</summary>
     public SkeletonPose? Pose => m_Pose;
 

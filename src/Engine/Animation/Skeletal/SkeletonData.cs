@@ -44,8 +44,6 @@ public sealed class SkeletonData
     public IReadOnlyDictionary<string, string> Skin(string? name) =>
         name is not null && m_Skins.TryGetValue(name, out var s) ? s : s_NoSkin;
 
-    public bool HasSkin(string name) => m_Skins.ContainsKey(name);
-
     internal void AddAnimation(SkeletonAnimation animation) => m_Animations[animation.Name] = animation;
     internal void AddSkin(string name, IReadOnlyDictionary<string, string> map) => m_Skins[name] = map;
 }

@@ -51,6 +51,7 @@ public static class SkeletonJson
     public static SkeletonData Compile(SkeletonFile file, string fallbackName, List<string> problems)
     {
         var name = string.IsNullOrEmpty(file.Name) ? fallbackName : file.Name;
+        if (file.Version != 1) problems.Add($"written for format version {file.Version}; read as version 1");
         var bones = CompileBones(file.Bones ?? new(), problems);
         var boneIndex = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var b in bones) boneIndex[b.Name] = b.Index;

@@ -37,7 +37,6 @@ internal sealed class SkeletonTrack
     public bool CurrentLoops => m_Current?.Loop ?? false;
     public bool CurrentEnded => m_Current?.Ended ?? false;
     public float CurrentTime => m_Current?.Time ?? 0;
-    public int QueuedCount => m_Queue.Count;
 
     /// <summary>The time within the current animation's length: wrapped for a loop, held at the end for a one-shot.</summary>
     public float PoseTime

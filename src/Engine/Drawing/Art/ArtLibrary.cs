@@ -46,6 +46,36 @@ public sealed class ArtLibrary
         return Load(resourcePath, file, () => File.OpenRead(file));
     }
 
+    /// <summary>
+    /// A sprite as content names it: a resource path ("Textures/Dig/shovel") or a bare file name ("shovel")
+    /// found anywhere under Textures. An unknown name logs one error and gives the placeholder.
+    /// </summary>
+    public Sprite Find(string name)
+    {
+        if (name.Contains('/')) return Get(name);
+        m_ByName ??= IndexNames();
+        if (m_ByName.TryGetValue(name, out var path)) return Get(path);
+        return Get("Textures/" + name); // reports the missing file once and remembers the placeholder
+    }
+
+    private Dictionary<string, string>? m_ByName;
+
+    private Dictionary<string, string> IndexNames()
+    {
+        var index = new Dictionary<string, string>(StringComparer.Ordinal);
+        var resources = Path.Combine(ContentRoot, "Resources");
+        var textures = Path.Combine(resources, "Textures");
+        if (!Directory.Exists(textures)) return index;
+        foreach (var file in Directory.EnumerateFiles(textures, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            var path = Path.GetRelativePath(resources, file).Replace('\\', '/')[..^4];
+            if (!index.TryAdd(name, path))
+                m_Log.Warning($"Two pieces of art are named '{name}' ({index[name]} and {path}); the name means the first");
+        }
+        return index;
+    }
+
     /// <summary>Loads (or returns the loaded) sprite for a resource path from a stream opener.</summary>
     public Sprite Load(string resourcePath, string fileName, Func<Stream> open)
     {

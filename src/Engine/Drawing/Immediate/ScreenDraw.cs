@@ -40,7 +40,7 @@ public static class ScreenDraw
 
     public static void Rectangle(Rect rect, Color color) => Texture(rect, Engine.Texture.WhitePixel, color);
 
-    /// <summary>Draws text in a rectangle (wrapping at its width when the style wraps and sets no width).</summary>
+    /// <summary>Draws text in a rectangle: aligned in its width, and wrapped at it when the style wraps and sets no width.</summary>
     public static void Label(Rect rect, string? text, TextStyle style)
     {
         var d = Drawing;
@@ -55,7 +55,7 @@ public static class ScreenDraw
         Drawing.Text.MeasureHeight(text, LabelStyle(new Rect(0, 0, width, 0), style));
 
     private static TextStyle LabelStyle(Rect rect, TextStyle style) =>
-        style.Width > 0 || !style.Wrap ? style : style with { Width = rect.Width };
+        style.Width > 0 || rect.Width <= 0 ? style : style with { Width = rect.Width };
 
     /// <summary>
     /// Opens a scroll area showing <paramref name="view"/> of a content area, scrolled to <paramref name="scroll"/>;

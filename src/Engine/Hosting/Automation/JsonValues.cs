@@ -8,7 +8,7 @@ namespace FossilFriends.Engine.Automation;
 /// <summary>
 /// Turns a field's value into JSON: numbers, strings and bools as they are, enums by name, vectors as arrays,
 /// scene objects and components as their path with their screen position (null when gone), lists as arrays,
-/// and other records and structs by their public members, a few levels deep.
+/// assets by name, and other records and structs by their public members, a few levels deep.
 /// </summary>
 internal sealed class JsonValues(ScreenLookup screen)
 {
@@ -64,10 +64,14 @@ internal sealed class JsonValues(ScreenLookup screen)
         return node;
     }
 
-    /// <summary>Public fields and readable properties; a type with none shows as its text.</summary>
+    /// <summary>
+    /// Assets (templates, sprites, clips: plain classes with a name) come back by name, as content names them;
+    /// records and structs by their public fields and readable properties; a type with none shows as its text.
+    /// </summary>
     private JsonNode? Members(object value, int depth)
     {
         var type = value.GetType();
+        if (IsNamedAsset(type)) return type.GetProperty("Name")!.GetValue(value) as string;
         var obj = new JsonObject();
         foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
             obj[f.Name] = ToJson(f.GetValue(value), depth + 1);
@@ -79,6 +83,10 @@ internal sealed class JsonValues(ScreenLookup screen)
         }
         return obj.Count == 0 ? value.ToString() : obj;
     }
+
+    private static bool IsNamedAsset(Type type) =>
+        type.IsClass && type.GetMethod("<Clone>$") is null
+                     && type.GetProperty("Name", BindingFlags.Instance | BindingFlags.Public) is { PropertyType: var t, GetMethod: not null } && t == typeof(string);
 
     /// <summary>JSON has no NaN or infinity; those come back as text.</summary>
     private static JsonNode Number(double d) => double.IsFinite(d) ? JsonValue.Create(Math.Round(d, 5)) : JsonValue.Create(d.ToString())!;

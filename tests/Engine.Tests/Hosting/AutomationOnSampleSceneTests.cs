@@ -1,0 +1,54 @@
+using System.Text.Json.Nodes;
+using FossilFriends.Engine;
+using FossilFriends.Engine.Automation;
+
+namespace FossilFriends.Engine.Tests;
+
+/// <summary>The automation interface on the build's sample scene, read from the content copied beside the tests.</summary>
+public class AutomationOnSampleSceneTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = HeadlessHost.Create();
+    private readonly AutomationController m_Control;
+
+    public AutomationOnSampleSceneTests()
+    {
+        m_Host.Runtime.Logger.Console = null;
+        m_Control = new AutomationController(m_Host);
+        m_Host.Runtime.UseContent();
+        Assert.True(m_Host.Runtime.Scenes.Load("sample"));
+    }
+
+    public void Dispose()
+    {
+        m_Control.Dispose();
+        m_Host.Dispose();
+    }
+
+    private JsonNode Ok(string line)
+    {
+        var answer = JsonNode.Parse(m_Control.Handle(line))!;
+        Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
+        return answer;
+    }
+
+    private static string Json(JsonNode? node) => node?.ToJsonString() ?? "null";
+
+    [Fact]
+    public void The_sample_scene_answers_scene_find_and_get()
+    {
+        Assert.Equal("""{"ok":true,"time":0.5,"scene":"sample"}""", m_Control.Handle("""{"cmd":"run","seconds":0.5}"""));
+        Assert.Equal("""{"ok":true,"scene":"sample","loading":false,"time":0.5}""", m_Control.Handle("""{"cmd":"scene"}"""));
+
+        // The spawner's copy sits at the drop point; the placed copy is renamed and has its lid switched off.
+        var crates = Ok("""{"cmd":"find","name":"Crate"}""")["objects"]!.AsArray();
+        Assert.Equal("""[{"path":"Crate","name":"Crate","tag":"Click","active":true,"position":[2,1,0],"screen":null,"rect":null}]""", Json(crates));
+        var lids = Ok("""{"cmd":"find","name":"Lid"}""")["objects"]!.AsArray();
+        Assert.Equal(["Crate/Lid:true", "Open Crate/Lid:false"], lids.Select(l => $"{l!["path"]}:{l["active"]}").Order(StringComparer.Ordinal));
+
+        Assert.Equal("\"Crate Spawner\"", Json(Ok("""{"cmd":"find","component":"TemplateSpawner"}""")["objects"]![0]!["path"]));
+        Assert.Equal("\"Prefabs/sample_crate\"", Json(Ok("""{"cmd":"get","path":"Crate Spawner","component":"TemplateSpawner","field":"Template"}""")["value"]));
+        Assert.Equal("""{"path":"Drop Point","screen":null}""", Json(Ok("""{"cmd":"get","path":"Crate Spawner","component":"TemplateSpawner","field":"At"}""")["value"]));
+        Assert.Equal("8", Json(Ok("""{"cmd":"get","path":"Ground","field":"Layer"}""")["value"]));
+        Assert.Empty(Ok("""{"cmd":"targets"}""")["targets"]!.AsArray());
+    }
+}
