@@ -10,6 +10,7 @@ if (args.Length == 0 || args[0].StartsWith("--"))
     return 2;
 }
 var content = Option("--content") ?? Path.Combine(FindRoot(Directory.GetCurrentDirectory()), "content");
+if (args[0] == "lineup") return LineUpOf(args.Skip(1).FirstOrDefault(a => !a.StartsWith("--")) ?? "");
 var source = File.Exists(args[0]) ? args[0] : Path.Combine(content, "Resources", "Animations", args[0] + SkeletonJson.Extension);
 if (!File.Exists(source))
 {
@@ -35,6 +36,38 @@ using (var stream = File.Create(output))
     bitmap.Encode(stream, SKEncodedImageFormat.Png, 100);
 Console.WriteLine($"wrote {output}: {animations.Count} animations, {bitmap.Width}x{bitmap.Height}");
 return 0;
+
+// Usage: CharacterViewer lineup a,b,c [--out lineup.png] [--height 520]: skeletons side by side in their setup pose.
+int LineUpOf(string names)
+{
+    using var log = new Logger();
+    var skeletons = new List<SkeletonData>();
+    foreach (var name in names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+    {
+        var path = Path.Combine(content, "Resources", "Animations", name + SkeletonJson.Extension);
+        var data = File.Exists(path) ? SkeletonJson.Read(File.ReadAllText(path), path, log) : null;
+        if (data is null)
+        {
+            Console.Error.WriteLine($"no skeleton '{name}' at {path}");
+            return 1;
+        }
+        skeletons.Add(data);
+    }
+    if (skeletons.Count == 0)
+    {
+        Console.Error.WriteLine("usage: CharacterViewer lineup a,b,c [--out lineup.png] [--height 520]");
+        return 2;
+    }
+    using var parts = new PartArt(Path.Combine(content, "Resources"), Console.Error);
+    using var face = LabelFont(Option("--font"));
+    using var image = new LineUp(parts, Number("--height", 520), face).Render(skeletons);
+    var file = Option("--out") ?? "lineup.png";
+    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+    using (var stream = File.Create(file))
+        image.Encode(stream, SKEncodedImageFormat.Png, 100);
+    Console.WriteLine($"wrote {file}: {skeletons.Count} skeletons, {image.Width}x{image.Height}");
+    return 0;
+}
 
 string? Option(string name)
 {

@@ -36,7 +36,7 @@ public sealed class Amarg : Character
         yield return ("zou", Motions.Walk(rig, gait));
         yield return ("pao", Motions.Run(rig, gait with { Lean = 4 }));
         yield return ("zoutui", Motions.Retreat(rig, gait with { Lean = -4 }));
-        yield return ("tuishitou", Motions.Push(rig, gait with { Lean = 10 }));
+        yield return ("tuishitou", DinosaurParts.FourLeggedPush(rig, gait));
         yield return ("chi3", DinosaurParts.FourLeggedEat(rig, new Eat(), neckDown: 40));
         yield return ("fennu2", Angry(rig));
         yield return ("shangshu(yanshi)", ReachUp(rig));

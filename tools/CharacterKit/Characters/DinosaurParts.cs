@@ -57,6 +57,12 @@ public static class DinosaurParts
     }
 
     /// <summary>
+    /// Pushing or pulling on four legs: the body stays nearly level so the front feet keep to the ground;
+    /// the lowered head shows the effort.
+    /// </summary>
+    public static Clip FourLeggedPush(Rig rig, Gait g) => Motions.Push(rig, g with { Lean = g.Lean + 16 });
+
+    /// <summary>
     /// Eating on four legs: the body stays level (tipping it would push the front feet into the ground)
     /// and the neck does the reaching.
     /// </summary>

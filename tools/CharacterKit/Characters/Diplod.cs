@@ -36,7 +36,7 @@ public sealed class Diplod : Character
         yield return ("huxi", Motions.Idle(rig, new Breath { Duration = 3.0 }));
         yield return ("zou", Motions.Walk(rig, Gait));
         yield return ("zoutui1", Motions.Retreat(rig, Gait));
-        yield return ("tuishitou", Motions.Push(rig, Gait));
+        yield return ("tuishitou", DinosaurParts.FourLeggedPush(rig, Gait));
         // Eating from the ground: the long neck swings right down.
         yield return ("chiditou", DinosaurParts.FourLeggedEat(rig, new Eat { Duration = 2.0 }, neckDown: 62));
         yield return ("cai4", Tread(rig));

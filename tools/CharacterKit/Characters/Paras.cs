@@ -1,6 +1,6 @@
 namespace FossilFriends.Tools.CharacterKit.Characters;
 
-/// <summary>Paras: a violet duck-billed dinosaur with a long tube crest swept back, that rides a sled on snow. Footsteps "fall" and "down".</summary>
+/// <summary>Paras: a red duck-billed dinosaur with a long tube crest swept back, that rides a sled on snow. Footsteps "fall" and "down".</summary>
 public sealed class Paras : Character
 {
     public override string Name => "paras";
@@ -45,7 +45,10 @@ public sealed class Paras : Character
     private static Clip OnSled(Clip c, bool rising = false)
     {
         c.Attach(Sled, 0, Sled);
-        if (rising) return c.MoveKeys(RigBones.Root, (0, 0, 0), (0.6, 0, SledHeight + 0.06), (1, 0, SledHeight));
+        // Stepping up onto it: the dinosaur rises while the sled stays on the snow.
+        if (rising)
+            return c.MoveKeys(RigBones.Root, (0, 0, 0), (0.6, 0, SledHeight + 0.06), (1, 0, SledHeight))
+                .MoveKeys(Sled, (0, 0, SledHeight), (0.6, 0, -0.06), (1, 0, 0));
         return c.MoveCycle(RigBones.Root, p => (0, SledHeight));
     }
 
