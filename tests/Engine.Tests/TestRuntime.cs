@@ -2,7 +2,10 @@ using FossilFriends.Engine;
 
 namespace FossilFriends.Engine.Tests;
 
-/// <summary>A fresh runtime per test, stepped at 1/60 s, with a log that records instead of printing.</summary>
+/// <summary>
+/// A fresh runtime per test, stepped at 1/60 s, with a log that records instead of printing, and user files
+/// (settings, log, cache) in a temporary folder of its own that goes with it.
+/// </summary>
 public sealed class TestRuntime : IDisposable
 {
     public const float Frame = 1f / 60f;
@@ -12,7 +15,10 @@ public sealed class TestRuntime : IDisposable
         Runtime = new Runtime();
         Runtime.Logger.Console = null;
         Runtime.Logger.MessageLogged += e => Logs.Add(e);
+        Runtime.ConfigurePlatform(new PlatformOptions { UserRoot = UserRoot });
     }
+
+    public string UserRoot { get; } = Path.Combine(Path.GetTempPath(), "ff-test-" + Guid.NewGuid().ToString("N"));
 
     public Runtime Runtime { get; }
     public List<LogEntry> Logs { get; } = new();
@@ -34,5 +40,9 @@ public sealed class TestRuntime : IDisposable
         return true;
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (Directory.Exists(UserRoot)) Directory.Delete(UserRoot, recursive: true);
+    }
 }

@@ -102,7 +102,7 @@ internal static class NodeCompiler
         if (string.IsNullOrEmpty(id) || id.Contains(':') || id.Contains('@'))
             file.Problem(path, $"an id is a non-empty string without ':' or '@', found {ValueCompiler.Show(json)}");
         else if (file.Ids.TryGetValue(id, out var other))
-            file.Problem(path, $"id \"{id}\" is already used by {other.Path}");
+            file.Problem(path, $"id \"{id}\" is already used by {(other.Path.Length > 0 ? other.Path : "the root object")}");
         else
         {
             node.Id = id;

@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace FossilFriends.Engine;
+
+/// <summary>What the game asks of the machine: platform kind, language, folders, random numbers, memory release.</summary>
+public sealed class PlatformServices
+{
+    private readonly Runtime m_Runtime;
+    private bool m_ReleasePending;
+
+    /// <summary>Takes over the release subscribers of <paramref name="previous"/> when the options change.</summary>
+    internal PlatformServices(Runtime runtime, PlatformOptions options, PlatformServices? previous)
+    {
+        m_Runtime = runtime;
+        ReleasingUnusedAssets = previous?.ReleasingUnusedAssets;
+        Kind = options.Kind ?? PlatformKinds.Detect();
+        Language = Languages.Detect(options.Language, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+        DataFolder = Path.GetFullPath(options.DataFolder ?? Path.Combine(AppContext.BaseDirectory, "data"));
+        UserPaths = UserPaths.Resolve(options.UserRoot);
+        Random = new RandomSource(options.Seed);
+    }
+
+    public PlatformKind Kind { get; }
+    public bool IsMobile => Kind.IsMobile();
+    public Language Language { get; }
+
+    /// <summary>The read-only data folder (bundles and other shipped data).</summary>
+    public string DataFolder { get; }
+
+    public UserPaths UserPaths { get; }
+    public RandomSource Random { get; }
+
+    /// <summary>Raised when the game asks to free assets that nothing uses any more; caches of loaded art and sound join it.</summary>
+    public event Action? ReleasingUnusedAssets;
+
+    /// <summary>
+    /// Asks every asset cache to let go of what nothing uses. Asked during a frame, it runs after that frame's
+    /// deferred destroys, so what a just-destroyed object used is freed too.
+    /// </summary>
+    public void ReleaseUnusedAssets()
+    {
+        if (m_Runtime.InFrame)
+        {
+            m_ReleasePending = true;
+            m_Runtime.Module<PlatformFrameHook>();
+            return;
+        }
+        RaiseRelease();
+    }
+
+    /// <summary>Runs a full garbage collection.</summary>
+    public void CollectGarbage()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    internal void RunPendingRelease()
+    {
+        if (!m_ReleasePending) return;
+        m_ReleasePending = false;
+        RaiseRelease();
+    }
+
+    private void RaiseRelease()
+    {
+        var handlers = ReleasingUnusedAssets;
+        if (handlers is null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try { ((Action)d)(); }
+            catch (Exception e) { m_Runtime.Logger.Exception(e, "release of unused assets"); }
+        }
+    }
+}
+
+/// <summary>Runs the asset release asked for during a frame once that frame's destroys are done.</summary>
+internal sealed class PlatformFrameHook : RuntimeModule
+{
+    protected internal override void FrameEnd() => Runtime.Platform.RunPendingRelease();
+}
