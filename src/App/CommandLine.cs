@@ -1,4 +1,5 @@
 using System.Globalization;
+using FossilFriends.Engine;
 
 namespace FossilFriends.App;
 
@@ -114,10 +115,10 @@ public static class CommandLine
             ? s
             : throw new CommandLineException($"{option} wants a number of seconds (0 or more), not '{value}'");
 
-    private static AssetMode Assets(string value) => value switch
+    private static AssetSource Assets(string value) => value switch
     {
-        "resource" => AssetMode.Resource,
-        "bundle" => AssetMode.Bundle,
+        "resource" => AssetSource.Resource,
+        "bundle" => AssetSource.Bundle,
         _ => throw new CommandLineException($"--assets wants resource or bundle, not '{value}'"),
     };
 

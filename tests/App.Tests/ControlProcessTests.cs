@@ -42,10 +42,12 @@ public class ControlProcessTests
         Assert.Empty(run.Stdout);
     }
 
-    [Fact]
-    public void The_sample_scene_runs_headless_with_a_trace_and_exits_0()
+    [Theory]
+    [InlineData("resource")]
+    [InlineData("bundle")]
+    public void The_sample_scene_runs_headless_with_a_trace_and_exits_0(string assets)
     {
-        var run = AppRun.Start("--headless", "--scene", "sample", "--max-seconds", "2", "--trace");
+        var run = AppRun.Start("--headless", "--scene", "sample", "--max-seconds", "2", "--trace", "--assets", assets);
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("""{"trace":"scene-loaded","scene":"sample","time":0}""", run.StdoutLines);
         Assert.All(run.StdoutLines, l => Assert.StartsWith("""{"trace":""", l));
