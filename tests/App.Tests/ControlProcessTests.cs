@@ -54,22 +54,42 @@ public class ControlProcessTests
     }
 
     [Fact]
-    public void Control_answers_on_the_sample_scene()
+    public void Control_answers_every_command_on_the_sample_scene()
     {
-        var commands = string.Join('\n',
+        string[] commands =
+        [
             """{"cmd":"run","seconds":1}""",
+            """{"cmd":"step","frames":6}""",
+            """{"cmd":"down","finger":0,"x":100,"y":100}""",
+            """{"cmd":"move","finger":0,"x":200,"y":100}""",
+            """{"cmd":"up","finger":0}""",
+            """{"cmd":"tap","x":640,"y":360}""",
+            """{"cmd":"key","key":"escape","down":true}""",
+            """{"cmd":"key","key":"escape","down":false}""",
             """{"cmd":"scene"}""",
+            """{"cmd":"targets"}""",
             """{"cmd":"find","name":"Drop Point"}""",
-            """{"cmd":"get","path":"Ground","field":"Tag"}""") + "\n";
-        var run = AppRun.WithInput(commands, "--headless", "--control", "--scene", "sample");
+            """{"cmd":"find","component":"TemplateSpawner"}""",
+            """{"cmd":"get","path":"Ground","field":"Tag"}""",
+            """{"cmd":"events"}""",
+            """{"cmd":"log"}""",
+            """{"cmd":"screenshot","path":"shot.png"}""",
+            """{"cmd":"quit"}""",
+        ];
+        var run = AppRun.WithInput(string.Join('\n', commands) + "\n", "--headless", "--control", "--scene", "sample");
         Assert.Equal(0, run.ExitCode);
+        var answers = run.StdoutLines;
+        Assert.Equal(commands.Length, answers.Length);
+        Assert.Equal("""{"ok":true,"time":1,"scene":"sample"}""", answers[0]);
+        Assert.Equal("""{"ok":true,"time":1.1,"scene":"sample"}""", answers[1]);
+        Assert.Equal("""{"ok":true,"scene":"sample","loading":false,"time":1.1667}""", answers[8]);
         Assert.Equal(
-            [
-                """{"ok":true,"time":1,"scene":"sample"}""",
-                """{"ok":true,"scene":"sample","loading":false,"time":1}""",
-                """{"ok":true,"objects":[{"path":"Drop Point","name":"Drop Point","tag":"Untagged","active":true,"position":[2,1,0],"screen":null,"rect":null}]}""",
-                """{"ok":true,"value":"Floor"}""",
-            ],
-            run.StdoutLines);
+            """{"ok":true,"objects":[{"path":"Drop Point","name":"Drop Point","tag":"Untagged","active":true,"position":[2,1,0],"screen":null,"rect":null}]}""",
+            answers[10]);
+        Assert.Contains("\"path\":\"Crate Spawner\"", answers[11]);
+        Assert.Equal("""{"ok":true,"value":"Floor"}""", answers[12]);
+        Assert.Equal("""{"ok":false,"error":"screenshots need a window; this run is headless"}""", answers[15]);
+        Assert.Equal("""{"ok":true}""", answers[16]);
+        Assert.All(answers.Take(15), a => Assert.StartsWith("""{"ok":true""", a));
     }
 }
