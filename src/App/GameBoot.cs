@@ -15,6 +15,7 @@ public static class GameBoot
         runtime.Analytics.AttachFile(Path.Combine(runtime.Platform.UserPaths.DataDir, AnalyticsFileName));
         runtime.Screen.Resize(options.Width, options.Height);
         runtime.UseContent();
+        _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         runtime.SetService(new LaunchOptions { Assets = options.Assets, StartScene = options.Scene });
         return OpenFirstScene(runtime, options.Scene, options.Assets ?? AssetSource.Resource);
     }

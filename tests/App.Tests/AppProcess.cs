@@ -22,6 +22,11 @@ internal sealed record AppRun(int ExitCode, string Stdout, string Stderr)
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        // Keep the game's settings, log and caches out of the real home folder.
+        var home = Path.Combine(Path.GetTempPath(), "ff-app-tests", Guid.NewGuid().ToString("N"));
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FossilFriends.App.dll"));
         var userFiles = Path.Combine(Path.GetTempPath(), $"ff-app-{Guid.NewGuid():N}");
         start.ArgumentList.Add("--data-dir");

@@ -9,7 +9,8 @@ public sealed partial class Runtime : IDisposable
     [ThreadStatic] private static Runtime? t_Current;
 
     private readonly List<GameObject> m_Objects = new();
-    private readonly List<RuntimeModule> m_Modules = new();
+    // Replaced, never changed in place: a module made while a phase runs over the old list joins from the next phase.
+    private List<RuntimeModule> m_Modules = new();
     private readonly Dictionary<Type, RuntimeModule> m_ModulesByType = new();
     private readonly Dictionary<Type, object> m_Services = new();
     private readonly List<(EngineObject Target, double Due)> m_Destroys = new();
@@ -73,9 +74,11 @@ public sealed partial class Runtime : IDisposable
         if (m_ModulesByType.TryGetValue(typeof(T), out var m)) return (T)m;
         var module = new T { Runtime = this };
         m_ModulesByType[typeof(T)] = module;
-        var at = m_Modules.FindIndex(x => x.Order > module.Order);
-        if (at < 0) m_Modules.Add(module);
-        else m_Modules.Insert(at, module);
+        var modules = new List<RuntimeModule>(m_Modules);
+        var at = modules.FindIndex(x => x.Order > module.Order);
+        if (at < 0) modules.Add(module);
+        else modules.Insert(at, module);
+        m_Modules = modules;
         module.OnAttached();
         return module;
     }

@@ -106,7 +106,7 @@ public class AutomationControllerTests : IDisposable
             """[{"path":"Board/Egg","name":"Egg","tag":"Click","active":true,"position":[1,0.5,0],"screen":[740,410],"rect":{"x":690,"y":360,"width":100,"height":100}}]""",
             Json(Ok("""{"cmd":"find","name":"Egg"}""")["objects"]));
 
-        var byType = Ok("""{"cmd":"find","component":"BoardProbe"}""")["objects"]!.AsArray();
+        var byType = Ok("""{"cmd":"find","component":"FieldProbe"}""")["objects"]!.AsArray();
         Assert.Equal(["Board/Egg:true", "Board/Hidden:false"], byType.Select(o => $"{o!["path"]}:{o["active"]}"));
 
         var friend = Ok("""{"cmd":"find","name":"Friend"}""")["objects"]![0]!;
@@ -117,16 +117,16 @@ public class AutomationControllerTests : IDisposable
 
     public static TheoryData<string, string, string> Fields => new()
     {
-        { "BoardProbe", "m_Speed", "2.5" },
-        { "BoardProbe", "BoardMood", "\"Happy\"" },
-        { "BoardProbe", "Target", "[1,2,3]" },
-        { "BoardProbe", "Friend", """{"path":"Board/Friend","screen":[440,360]}""" },
-        { "BoardProbe", "Partner", """{"path":"Board/Hidden","component":"BoardProbe","screen":[640,360]}""" },
-        { "BoardProbe", "Counts", "[1,2]" },
-        { "BoardProbe", "Ratio", "\"NaN\"" },
-        { "BoardProbe", "label", "\"egg\"" },
-        { "BoardProbe", "Spawns", "\"Prefabs/chick\"" },
-        { "BoardProbe", "Tint", """{"R":1,"G":0.5,"B":0,"A":1}""" },
+        { "FieldProbe", "m_Speed", "2.5" },
+        { "FieldProbe", "Mood", "\"Happy\"" },
+        { "FieldProbe", "Target", "[1,2,3]" },
+        { "FieldProbe", "Friend", """{"path":"Board/Friend","screen":[440,360]}""" },
+        { "FieldProbe", "Partner", """{"path":"Board/Hidden","component":"FieldProbe","screen":[640,360]}""" },
+        { "FieldProbe", "Counts", "[1,2]" },
+        { "FieldProbe", "Ratio", "\"NaN\"" },
+        { "FieldProbe", "label", "\"egg\"" },
+        { "FieldProbe", "Spawns", "\"Prefabs/chick\"" },
+        { "FieldProbe", "Tint", """{"R":1,"G":0.5,"B":0,"A":1}""" },
         { "Transform", "Position", "[1,0.5,0]" },
         { "GameObject", "Tag", "\"Click\"" },
     };
@@ -143,7 +143,7 @@ public class AutomationControllerTests : IDisposable
     public void A_reference_to_a_destroyed_object_reads_as_null()
     {
         Component.DestroyImmediate(m_Host.Runtime.Find("Friend"));
-        Assert.Equal("null", Json(Ok("""{"cmd":"get","path":"Board/Egg","component":"BoardProbe","field":"Friend"}""")["value"]));
+        Assert.Equal("null", Json(Ok("""{"cmd":"get","path":"Board/Egg","component":"FieldProbe","field":"Friend"}""")["value"]));
     }
 
     [Fact]
@@ -243,11 +243,11 @@ public class AutomationControllerTests : IDisposable
         { """{"cmd":"key","key":"0","down":true}""", "unknown key '0'" },
         { """{"cmd":"key","key":"escape"}""", "missing \"down\"" },
         { """{"cmd":"find"}""", "either \"name\" or \"component\"" },
-        { """{"cmd":"find","name":"Egg","component":"BoardProbe"}""", "either \"name\" or \"component\"" },
+        { """{"cmd":"find","name":"Egg","component":"FieldProbe"}""", "either \"name\" or \"component\"" },
         { """{"cmd":"get","path":"Nowhere","field":"Tag"}""", "no object at path 'Nowhere'" },
-        { """{"cmd":"get","path":"Board/Egg","component":"Wheel","field":"x"}""", "has no component Wheel (it has: BoardProbe)" },
-        { """{"cmd":"get","path":"Board/Egg","component":"BoardProbe","field":"Wings"}""", "BoardProbe has no field or property 'Wings'" },
-        { """{"cmd":"get","path":"Board/Egg","component":"BoardProbe","field":"Broken"}""", "InvalidOperationException: not ready" },
+        { """{"cmd":"get","path":"Board/Egg","component":"Wheel","field":"x"}""", "has no component Wheel (it has: FieldProbe)" },
+        { """{"cmd":"get","path":"Board/Egg","component":"FieldProbe","field":"Wings"}""", "FieldProbe has no field or property 'Wings'" },
+        { """{"cmd":"get","path":"Board/Egg","component":"FieldProbe","field":"Broken"}""", "InvalidOperationException: not ready" },
         { """{"cmd":"screenshot"}""", "missing \"path\"" },
     };
 

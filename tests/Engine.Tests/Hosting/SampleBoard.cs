@@ -3,22 +3,22 @@ using FossilFriends.Engine;
 
 namespace FossilFriends.Engine.Tests;
 
-public enum BoardMood
+public enum ProbeMood
 {
     Calm,
     Happy,
 }
 
 /// <summary>A component with one field of every kind the automation interface reads back.</summary>
-internal sealed class BoardProbe : Component
+internal sealed class FieldProbe : Component
 {
 #pragma warning disable CS0414 // read through reflection only
     private float m_Speed = 2.5f;
 #pragma warning restore CS0414
-    public BoardMood BoardMood = BoardMood.Happy;
+    public ProbeMood Mood = ProbeMood.Happy;
     public Vector3 Target = new(1, 2, 3);
     public GameObject? Friend;
-    public BoardProbe? Partner;
+    public FieldProbe? Partner;
     public List<int> Counts = [1, 2];
     public float Ratio = float.NaN;
     public Template? Spawns;
@@ -28,8 +28,8 @@ internal sealed class BoardProbe : Component
 }
 
 /// <summary>
-/// A code-built scene "board": Board/Egg (tagged Click, a BoardProbe), Board/Friend, and Board/Hidden (inactive, a BoardProbe);
-/// plus a fake camera that puts world (x, y) at screen (640 + 100x, 360 + 100y) and reports BoardProbe objects as
+/// A code-built scene "board": Board/Egg (tagged Click, a FieldProbe), Board/Friend, and Board/Hidden (inactive, a FieldProbe);
+/// plus a fake camera that puts world (x, y) at screen (640 + 100x, 360 + 100y) and reports FieldProbe objects as
 /// 100-pixel squares and active "Click" objects as touch targets.
 /// </summary>
 internal sealed class SampleBoard : ISceneSource, IPreparedScene
@@ -49,9 +49,9 @@ internal sealed class SampleBoard : ISceneSource, IPreparedScene
         egg.Tag = "Click";
         var friend = Child(board, "Friend", new Vector3(-2, 0, 0));
         var hidden = Child(board, "Hidden", Vector3.Zero);
-        var probe = egg.AddComponent<BoardProbe>();
+        var probe = egg.AddComponent<FieldProbe>();
         probe.Friend = friend;
-        probe.Partner = hidden.AddComponent<BoardProbe>();
+        probe.Partner = hidden.AddComponent<FieldProbe>();
         probe.Spawns = runtime.Content.ReadTemplate("Prefabs/chick", "chick.template.json", "{\"name\":\"Chick\"}");
         hidden.SetActive(false);
     }
@@ -74,7 +74,7 @@ internal sealed class SampleBoard : ISceneSource, IPreparedScene
         {
             var p = WorldToScreen(go.Transform.Position);
             rect = new ScreenRect(p.X - 50, p.Y - 50, 100, 100);
-            return go.GetComponent<BoardProbe>() is not null;
+            return go.GetComponent<FieldProbe>() is not null;
         }
 
         public IEnumerable<TouchTarget> GetTouchTargets() =>

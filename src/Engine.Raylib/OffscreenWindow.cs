@@ -1,0 +1,31 @@
+using Raylib_cs;
+
+namespace FossilFriends.Engine.Raylib;
+
+/// <summary>A plain window with the Raylib backend for benchmarks, driven one frame at a time by the caller.</summary>
+internal sealed class OffscreenWindow : IDisposable
+{
+    private readonly RaylibDrawBackend m_Backend = new();
+
+    private OffscreenWindow() { }
+
+    public IDrawBackend Backend => m_Backend;
+
+    /// <summary>Null when no display can be opened.</summary>
+    public static OffscreenWindow? Open(int width, int height)
+    {
+        if (!DisplayProbe.CanOpenDisplay()) return null;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(width, height, "Fossil Friends benchmark");
+        return Raylib_cs.Raylib.IsWindowReady() ? new OffscreenWindow() : null;
+    }
+
+    public void BeginFrame() => Raylib_cs.Raylib.BeginDrawing();
+    public void EndFrame() => Raylib_cs.Raylib.EndDrawing();
+
+    public void Dispose()
+    {
+        m_Backend.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using System.Security.Cryptography;
+
+namespace FossilFriends.Engine;
+
+/// <summary>
+/// Rasterised art on disk, keyed by the SVG's content hash and the scale, so later starts skip the
+/// rasteriser. A damaged or unreadable entry is treated as absent and written again.
+/// </summary>
+internal sealed class ArtCache(string? folder)
+{
+    private const uint Magic = 0x31415246; // "FRA1"
+
+    public string? Folder { get; } = folder;
+
+    public static string KeyFor(byte[] svgBytes, float pixelsPerUnit) =>
+        $"{Convert.ToHexString(SHA256.HashData(svgBytes))[..32]}-{pixelsPerUnit.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}";
+
+    public RasterArt? TryRead(string key)
+    {
+        if (Folder is null) return null;
+        var path = Path.Combine(Folder, key + ".art");
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var r = new BinaryReader(File.OpenRead(path));
+            if (r.ReadUInt32() != Magic) return null;
+            var w = r.ReadInt32();
+            var h = r.ReadInt32();
+            var pivot = new Vector2(r.ReadSingle(), r.ReadSingle());
+            var scale = r.ReadSingle();
+            if (w <= 0 || h <= 0 || w > SvgRasterizer.MaxSide || h > SvgRasterizer.MaxSide) return null;
+            var pixels = r.ReadBytes(w * h * 4);
+            return pixels.Length == w * h * 4 ? new RasterArt(w, h, pixels, pivot, scale) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException) { return null; }
+    }
+
+    /// <summary>Writes through a temporary file so a crash never leaves half an entry under the real name.</summary>
+    public void Write(string key, RasterArt art, Logger log)
+    {
+        if (Folder is null) return;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var path = Path.Combine(Folder, key + ".art");
+            var temp = path + "." + Environment.ProcessId + ".tmp";
+            using (var w = new BinaryWriter(File.Create(temp)))
+            {
+                w.Write(Magic);
+                w.Write(art.Width);
+                w.Write(art.Height);
+                w.Write(art.Pivot.X);
+                w.Write(art.Pivot.Y);
+                w.Write(art.PixelsPerSvgUnit);
+                w.Write(art.Pixels);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Art cache '{Folder}' is not writable ({e.Message}); art will be rasterised again next start");
+        }
+    }
+
+    /// <summary>The user's cache folder for art: $XDG_CACHE_HOME or ~/.cache on Linux, local app data elsewhere.</summary>
+    public static string DefaultFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string root;
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) root = xdg;
+        else if (OperatingSystem.IsLinux()) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        else root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return Path.Combine(root, "FossilFriends", "art");
+    }
+}

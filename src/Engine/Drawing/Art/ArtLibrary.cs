@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace FossilFriends.Engine;
+
+/// <summary>
+/// Sprites made from SVG art: rasterised once per file, kept in memory by resource path and on disk by
+/// content hash and scale. The SVG's user-space origin is the pivot and 100 SVG units make one world unit.
+/// A missing or broken file logs one error naming it and gives a magenta placeholder.
+/// </summary>
+public sealed class ArtLibrary
+{
+    /// <summary>SVG units in one world unit.</summary>
+    public const float SvgUnitsPerWorldUnit = 100f;
+
+    private readonly Logger m_Log;
+    private readonly Dictionary<string, Sprite> m_Loaded = new(StringComparer.Ordinal);
+    private ArtCache m_Cache;
+
+    internal ArtLibrary(Logger log)
+    {
+        m_Log = log;
+        m_Cache = new ArtCache(ArtCache.DefaultFolder());
+    }
+
+    /// <summary>Pixels per SVG unit; 1.5 keeps art crisp on a 1080p window at the usual camera sizes.</summary>
+    public float PixelsPerSvgUnit { get; set; } = 1.5f;
+
+    /// <summary>The folder that holds "Resources/Textures/…".</summary>
+    public string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The on-disk cache folder (null: no disk cache).</summary>
+    public string? CacheFolder
+    {
+        get => m_Cache.Folder;
+        set => m_Cache = new ArtCache(value);
+    }
+
+    /// <summary>Files rasterised (not found in any cache) since start; lets tests see the disk cache work.</summary>
+    public int RasterizedCount { get; private set; }
+
+    /// <summary>A sprite by resource path such as "Textures/Dinos/head", from ContentRoot/Resources/…svg.</summary>
+    public Sprite Get(string resourcePath)
+    {
+        if (m_Loaded.TryGetValue(resourcePath, out var s)) return s;
+        var file = Path.Combine(ContentRoot, "Resources", resourcePath + ".svg");
+        return Load(resourcePath, file, () => File.OpenRead(file));
+    }
+
+    /// <summary>
+    /// A sprite as content names it: a resource path ("Textures/Dig/shovel") or a bare file name ("shovel")
+    /// found anywhere under Textures. An unknown name logs one error and gives the placeholder.
+    /// </summary>
+    public Sprite Find(string name)
+    {
+        if (name.Contains('/')) return Get(name);
+        m_ByName ??= IndexNames();
+        if (m_ByName.TryGetValue(name, out var path)) return Get(path);
+        return Get("Textures/" + name); // reports the missing file once and remembers the placeholder
+    }
+
+    private Dictionary<string, string>? m_ByName;
+
+    private Dictionary<string, string> IndexNames()
+    {
+        var index = new Dictionary<string, string>(StringComparer.Ordinal);
+        var resources = Path.Combine(ContentRoot, "Resources");
+        var textures = Path.Combine(resources, "Textures");
+        if (!Directory.Exists(textures)) return index;
+        foreach (var file in Directory.EnumerateFiles(textures, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            var path = Path.GetRelativePath(resources, file).Replace('\\', '/')[..^4];
+            if (!index.TryAdd(name, path))
+                m_Log.Warning($"Two pieces of art are named '{name}' ({index[name]} and {path}); the name means the first");
+        }
+        return index;
+    }
+
+    /// <summary>Loads (or returns the loaded) sprite for a resource path from a stream opener.</summary>
+    public Sprite Load(string resourcePath, string fileName, Func<Stream> open)
+    {
+        if (m_Loaded.TryGetValue(resourcePath, out var known)) return known;
+        var sprite = Make(resourcePath, fileName, open);
+        m_Loaded[resourcePath] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Forgets a loaded sprite so the next get reads the file again.</summary>
+    public void Unload(string resourcePath)
+    {
+        if (m_Loaded.Remove(resourcePath, out var s)) s.Texture.Release();
+    }
+
+    private Sprite Make(string resourcePath, string fileName, Func<Stream> open)
+    {
+        byte[] bytes;
+        try
+        {
+            using var stream = open();
+            using var copy = new MemoryStream();
+            stream.CopyTo(copy);
+            bytes = copy.ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            m_Log.Error($"Art '{fileName}' could not be read ({e.Message}); showing a placeholder");
+            return Placeholder(resourcePath);
+        }
+
+        var scale = PixelsPerSvgUnit;
+        var key = ArtCache.KeyFor(bytes, scale);
+        var art = m_Cache.TryRead(key);
+        if (art is null)
+        {
+            try { art = SvgRasterizer.Rasterize(bytes, scale); }
+            catch (Exception e)
+            {
+                m_Log.Error($"Art '{fileName}' is not a usable SVG ({e.Message}); showing a placeholder");
+                return Placeholder(resourcePath);
+            }
+            RasterizedCount++;
+            m_Cache.Write(key, art, m_Log);
+        }
+        var texture = new Texture(resourcePath, art.Width, art.Height, art.Pixels) { Mipmaps = true };
+        return new Sprite(Path.GetFileName(resourcePath), texture, new Rect(0, 0, art.Width, art.Height), art.Pivot,
+            art.PixelsPerSvgUnit * SvgUnitsPerWorldUnit);
+    }
+
+    /// <summary>A loud magenta square half a unit wide, centred on the pivot.</summary>
+    public static Sprite Placeholder(string name)
+    {
+        var t = Texture.Solid(name, Color.Magenta, 8, 8);
+        return new Sprite(Path.GetFileName(name), t, new Rect(0, 0, 8, 8), new Vector2(4, 4), 16) { IsPlaceholder = true };
+    }
+}
+
+/// <summary>Reads ".svg" content files as sprites, for built-in resources and bundles alike.</summary>
+internal sealed class SvgSpriteReader(ArtLibrary art) : IAssetReader
+{
+    public IReadOnlyList<string> Extensions { get; } = [".svg"];
+    public Type AssetType => typeof(Sprite);
+    public object? Read(string assetPath, string fileName, Func<Stream> open) => art.Load(assetPath, fileName, open);
+}

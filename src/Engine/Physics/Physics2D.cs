@@ -1,0 +1,416 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace FossilFriends.Engine;
+
+/// <summary>
+/// The 2D physics of a runtime. Each fixed step, after the physics-step hooks: transforms written by game code are
+/// pushed to their bodies (a teleport that keeps the velocity), colliders whose shape or scale changed are rebuilt,
+/// the world steps, bodies are written back to their transforms, and the contact and trigger notifications found
+/// in the step are delivered. Nothing of the game runs while the world steps, so handlers may change anything.
+/// </summary>
+public sealed partial class Physics2D : RuntimeModule
+{
+    private readonly World m_World = new(AVector2.Zero);
+    private readonly List<RigidBody2D> m_Bodies = new();
+    private readonly List<Collider2D> m_Colliders = new();
+    private readonly List<Joint2D> m_Joints = new();
+    private readonly List<Shape> m_ShapeScratch = new();
+    private Body m_Ground = null!;
+    private int m_NextColliderId;
+    private bool m_JointsDirty;
+
+    public PhysicsSettings Settings { get; private set; } = new();
+
+    /// <summary>The world's gravity, world units per second squared.</summary>
+    public Vector2 Gravity
+    {
+        get => m_World.Gravity.ToNumerics();
+        set => m_World.Gravity = value.ToAether();
+    }
+
+    protected internal override void OnAttached()
+    {
+        m_Ground = m_World.CreateBody(AVector2.Zero, 0, ABodyType.Static);
+        var path = Path.Combine(AppContext.BaseDirectory, "content", "physics.json");
+        Configure(File.Exists(path) ? PhysicsSettings.Load(path, Runtime.Logger) : new PhysicsSettings());
+    }
+
+    /// <summary>Uses other layer rules and gravity (tests, tools); existing colliders are refiltered.</summary>
+    public void Configure(PhysicsSettings settings)
+    {
+        Settings.MatrixChanged -= RefilterAll;
+        Settings = settings;
+        Settings.MatrixChanged += RefilterAll;
+        Gravity = settings.Gravity;
+        RefilterAll();
+    }
+
+    protected internal override void PhysicsStep()
+    {
+        SyncFromScene();
+        BeforeWorldStep();
+        m_World.Step(Time.FixedStep);
+        AfterWorldStep();
+        FindPairs();
+        Deliver();
+    }
+
+    // Registration, called from the components' enable and disable hooks.
+
+    internal void Register(RigidBody2D rb)
+    {
+        if (rb.Body is not null) return;
+        rb.Module = this;
+        var p = rb.Transform.Position;
+        var body = m_World.CreateBody(new AVector2(p.X, p.Y), rb.Transform.Rotation * AetherMath.DegToRad, RigidBody2D.ToAether(rb.Type));
+        rb.Configure(body);
+        rb.SyncedStamp = rb.Transform.ChangeStamp;
+        m_Bodies.Add(rb);
+        MarkOwnersBelow(rb.GameObject);
+        m_JointsDirty = true;
+    }
+
+    internal void Unregister(RigidBody2D rb)
+    {
+        if (rb.Body is null) return;
+        var body = rb.Body;
+        foreach (var c in m_Colliders)
+            if (c.Host == body) Detach(c);
+        foreach (var j in m_Joints)
+            if (j.Aether is not null && (j.Aether.BodyA == body || j.Aether.BodyB == body)) j.Aether = null;
+        m_World.Remove(body);
+        rb.Release();
+        m_Bodies.Remove(rb);
+        MarkOwnersBelow(rb.GameObject);
+        m_JointsDirty = true;
+    }
+
+    internal void Register(Collider2D c)
+    {
+        if (c.Registered) return;
+        c.Module = this;
+        c.Registered = true;
+        c.Id = ++m_NextColliderId;
+        c.OwnerDirty = true;
+        c.ShapeDirty = true;
+        c.Layer = c.GameObject.Layer;
+        c.GameObject.LayerChanged += c.LayerChangedHandler;
+        m_Colliders.Add(c);
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        if (!c.Registered) return;
+        EndPairsOf(c);
+        c.GameObject.LayerChanged -= c.LayerChangedHandler;
+        Detach(c);
+        if (c.OwnStatic is not null)
+        {
+            m_World.Remove(c.OwnStatic);
+            c.OwnStatic = null;
+        }
+        c.Registered = false;
+        m_Colliders.Remove(c);
+    }
+
+    internal void Register(Joint2D j)
+    {
+        j.Module = this;
+        if (!m_Joints.Contains(j)) m_Joints.Add(j);
+        m_JointsDirty = true;
+    }
+
+    internal void Unregister(Joint2D j)
+    {
+        RemoveAetherJoint(j);
+        m_Joints.Remove(j);
+    }
+
+    internal void RebuildJoint(Joint2D j)
+    {
+        if (!m_Joints.Contains(j)) return;
+        RemoveAetherJoint(j);
+        m_JointsDirty = true;
+    }
+
+    private void RemoveAetherJoint(Joint2D j)
+    {
+        if (j.Aether is null) return;
+        if (j.Aether.World is not null) m_World.Remove(j.Aether);
+        j.Aether = null;
+    }
+
+    private void MarkOwnersBelow(GameObject go)
+    {
+        foreach (var c in m_Colliders)
+            for (var t = c.Transform; t is not null; t = t.Parent)
+                if (t.GameObject == go) { c.OwnerDirty = true; break; }
+    }
+
+    // Bringing the physics world up to date with the scene.
+
+    /// <summary>Pushes moved transforms to bodies, re-homes and rebuilds colliders, makes joints. Cheap when nothing changed.</summary>
+    internal void SyncFromScene()
+    {
+        foreach (var rb in m_Bodies)
+        {
+            var stamp = rb.Transform.ChangeStamp;
+            if (stamp == rb.SyncedStamp) continue;
+            var p = rb.Transform.Position;
+            rb.Body!.SetTransform(new AVector2(p.X, p.Y), rb.Transform.Rotation * AetherMath.DegToRad);
+            rb.SyncedStamp = stamp;
+        }
+        foreach (var c in m_Colliders) SyncCollider(c);
+        foreach (var rb in m_Bodies)
+            if (rb.MassDirty) ApplyMass(rb);
+        if (m_JointsDirty) MakeJoints();
+    }
+
+    private void SyncCollider(Collider2D c)
+    {
+        var stamp = c.Transform.ChangeStamp;
+        if (!c.ShapeDirty && !c.OwnerDirty && stamp == c.SeenStamp) return;
+        c.SeenStamp = stamp;
+        var owner = NearestBody(c);
+        if (owner != c.HostRigid || c.Host is null || c.OwnerDirty)
+        {
+            Detach(c);
+            c.HostRigid = owner;
+            c.Host = owner?.Body ?? OwnStaticBody(c);
+            c.ShapeDirty = true;
+            c.OwnerDirty = false;
+        }
+        if (owner is null) MoveToTransform(c.OwnStatic!, c.Transform);
+        else if (c.OwnStatic is not null)
+        {
+            m_World.Remove(c.OwnStatic);
+            c.OwnStatic = null;
+        }
+
+        var hostPose = owner is null ? PoseOf(c.Transform) : PoseOf(owner.Transform);
+        Matrix3x2.Invert(hostPose, out var toHost);
+        var relative = c.Transform.WorldMatrix * toHost;
+        if (!c.ShapeDirty && AetherMath.NearlyEqual(relative, c.BuiltRelative)) return;
+        c.BuiltRelative = relative;
+        c.ShapeDirty = false;
+        BuildFixtures(c, relative);
+    }
+
+    private static RigidBody2D? NearestBody(Collider2D c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            foreach (var comp in t.GameObject.Components)
+                if (comp is RigidBody2D { Body: not null } rb && rb.IsAlive) return rb;
+        return null;
+    }
+
+    private Body OwnStaticBody(Collider2D c)
+    {
+        if (c.OwnStatic is null)
+        {
+            c.OwnStatic = m_World.CreateBody(AVector2.Zero, 0, ABodyType.Static);
+            c.OwnStatic.Tag = c;
+        }
+        MoveToTransform(c.OwnStatic, c.Transform);
+        return c.OwnStatic;
+    }
+
+    private static void MoveToTransform(Body body, Transform t)
+    {
+        var p = t.Position;
+        var pos = new AVector2(p.X, p.Y);
+        var rot = t.Rotation * AetherMath.DegToRad;
+        if (body.Position == pos && body.Rotation == rot) return;
+        body.SetTransform(pos, rot);
+    }
+
+    private static Matrix3x2 PoseOf(Transform t)
+    {
+        var p = t.Position;
+        return AetherMath.Pose(new Vector2(p.X, p.Y), t.Rotation);
+    }
+
+    private void BuildFixtures(Collider2D c, in Matrix3x2 relative)
+    {
+        RemoveFixtures(c);
+        m_ShapeScratch.Clear();
+        c.BuildShapes(relative, m_ShapeScratch);
+        var (category, mask) = Filter(c.Layer);
+        foreach (var shape in m_ShapeScratch)
+        {
+            var f = c.Host!.CreateFixture(shape);
+            f.Tag = c;
+            f.IsSensor = c.IsTrigger;
+            f.Friction = c.Friction;
+            f.Restitution = c.Bounciness;
+            f.CollisionCategories = category;
+            f.CollidesWith = mask;
+            c.Fixtures.Add(f);
+        }
+        if (c.HostRigid is not null) c.HostRigid.MassDirty = true;
+    }
+
+    private void RemoveFixtures(Collider2D c)
+    {
+        if (c.Fixtures.Count == 0) return;
+        foreach (var f in c.Fixtures)
+            if (f.Body is not null) f.Body.Remove(f);
+        c.Fixtures.Clear();
+        if (c.HostRigid is not null) c.HostRigid.MassDirty = true;
+    }
+
+    private void Detach(Collider2D c)
+    {
+        RemoveFixtures(c);
+        c.Host = null;
+        c.HostRigid = null;
+        c.OwnerDirty = true;
+    }
+
+    private (Category Category, Category Mask) Filter(int layer) =>
+        ((Category)unchecked((int)(1u << layer)), (Category)unchecked((int)Settings.MaskFor(layer)));
+
+    internal void LayerChanged(Collider2D c)
+    {
+        c.Layer = c.GameObject.Layer;
+        Refilter(c);
+    }
+
+    private void Refilter(Collider2D c)
+    {
+        // Setting the filter flags the fixture's contacts for filtering again; the next step ends those that no longer meet.
+        var (category, mask) = Filter(c.Layer);
+        foreach (var f in c.Fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = mask;
+        }
+    }
+
+    private void RefilterAll()
+    {
+        foreach (var c in m_Colliders) Refilter(c);
+    }
+
+    /// <summary>
+    /// Gives the body its explicit mass, keeps a centre of mass that was set, and scales the spread of mass
+    /// (rotational inertia) of its shapes to that mass. Needed after anything that makes the library reset it.
+    /// </summary>
+    internal void ApplyMass(RigidBody2D rb)
+    {
+        rb.MassDirty = false;
+        var body = rb.Body;
+        if (body is null || rb.Type != BodyType.Dynamic) return;
+        body.ResetMassData();
+        var areaMass = body.Mass;
+        var areaCenter = body.LocalCenter.ToNumerics();
+        var centralInertia = body.Inertia - areaMass * areaCenter.LengthSquared();
+        var mass = rb.Mass;
+        var center = rb.ExplicitCenterOfMass ?? areaCenter;
+        // Shapes without area (edges, triggers only) still need to be able to turn.
+        var inertia = centralInertia > 1e-6f ? centralInertia * mass / areaMass : 0.125f * mass;
+        body.Mass = mass;
+        body.LocalCenter = center.ToAether();
+        if (!rb.FreezeRotation) body.Inertia = inertia + mass * center.LengthSquared();
+    }
+
+    private void MakeJoints()
+    {
+        m_JointsDirty = false;
+        foreach (var j in m_Joints)
+        {
+            if (j.Aether is not null) continue;
+            var own = j.GameObject.GetComponent<RigidBody2D>()?.Body;
+            var other = j.ConnectedBody is null ? m_Ground : j.ConnectedBody.Body;
+            if (own is null || other is null || own == other)
+            {
+                if (!j.MissingBodyReported)
+                    Runtime.Logger.Warning($"{j.GetType().Name} on '{j.GameObject.Name}' waits for a rigid body on its object and a live connected body");
+                j.MissingBodyReported = true;
+                continue;
+            }
+            var joint = j.Create(own, other);
+            joint.CollideConnected = j.EnableCollision;
+            j.Apply(joint);
+            m_World.Add(joint);
+            j.Aether = joint;
+        }
+    }
+
+    // Around the world step.
+
+    private void BeforeWorldStep()
+    {
+        var g = m_World.Gravity;
+        foreach (var rb in m_Bodies)
+        {
+            var body = rb.Body!;
+            if (!rb.Simulated || rb.Type != BodyType.Dynamic) continue;
+            var scale = rb.GravityScale;
+            if (scale != 1 && scale != 0) body.ApplyForce(g * (body.Mass * scale), body.WorldCenter);
+            rb.PreStepPosition = body.Position.ToNumerics();
+        }
+    }
+
+    private void AfterWorldStep()
+    {
+        SortBodiesByDepth();
+        foreach (var rb in m_Bodies)
+        {
+            var body = rb.Body!;
+            if (!rb.Simulated || rb.Type == BodyType.Static) continue;
+            if (rb.Type == BodyType.Dynamic && (rb.FreezeX || rb.FreezeY)) HoldFrozenAxes(rb, body);
+            WriteBack(rb, body);
+        }
+        foreach (var rb in m_Bodies) rb.SyncedStamp = rb.Transform.ChangeStamp;
+    }
+
+    private static void HoldFrozenAxes(RigidBody2D rb, Body body)
+    {
+        var pos = body.Position;
+        var vel = body.LinearVelocity;
+        if (rb.FreezeX) { pos.X = rb.PreStepPosition.X; vel.X = 0; }
+        if (rb.FreezeY) { pos.Y = rb.PreStepPosition.Y; vel.Y = 0; }
+        body.LinearVelocity = vel;
+        if (pos != body.Position) body.SetTransform(pos, body.Rotation);
+    }
+
+    /// <summary>Writes the body's pose to its transform; parents are written before their children.</summary>
+    private static void WriteBack(RigidBody2D rb, Body body)
+    {
+        var t = rb.Transform;
+        var p = t.Position;
+        var pos = body.Position;
+        var rot = body.Rotation * AetherMath.RadToDeg;
+        if (p.X != pos.X || p.Y != pos.Y) t.Position = new Vector3(pos.X, pos.Y, p.Z);
+        if (MathF.Abs(t.Rotation - rot) > 1e-4f) t.Rotation = rot;
+    }
+
+    private void SortBodiesByDepth()
+    {
+        var sorted = true;
+        for (var i = 0; i < m_Bodies.Count; i++)
+        {
+            var depth = 0;
+            for (var t = m_Bodies[i].Transform.Parent; t is not null; t = t.Parent) depth++;
+            m_Bodies[i].Depth = depth;
+            if (i > 0 && m_Bodies[i - 1].Depth > depth) sorted = false;
+        }
+        if (sorted) return;
+        // Insertion sort: stable, and the list is nearly sorted from the last step.
+        for (var i = 1; i < m_Bodies.Count; i++)
+        {
+            var rb = m_Bodies[i];
+            var j = i - 1;
+            while (j >= 0 && m_Bodies[j].Depth > rb.Depth) { m_Bodies[j + 1] = m_Bodies[j]; j--; }
+            m_Bodies[j + 1] = rb;
+        }
+    }
+
+    protected internal override void Shutdown() => m_World.Clear();
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using FossilFriends.Engine;
+
+namespace FossilFriends.Engine.Tests.Drawing;
+
+public sealed class ArtLibraryTests : IDisposable
+{
+    private readonly string m_Root = Path.Combine(Path.GetTempPath(), "ff-art-" + Guid.NewGuid().ToString("N"));
+
+    public ArtLibraryTests()
+    {
+        Directory.CreateDirectory(Path.Combine(m_Root, "content", "Resources", "Textures"));
+    }
+
+    public void Dispose() => Directory.Delete(m_Root, true);
+
+    private void WriteSvg(string name, string text) =>
+        File.WriteAllText(Path.Combine(m_Root, "content", "Resources", "Textures", name + ".svg"), text);
+
+    private ArtLibrary Library(TestRuntime t)
+    {
+        var art = t.Runtime.Drawing.Art;
+        art.ContentRoot = Path.Combine(m_Root, "content");
+        art.CacheFolder = Path.Combine(m_Root, "cache");
+        art.PixelsPerSvgUnit = 1;
+        return art;
+    }
+
+    // The left half red, the right half blue; the origin sits at the middle of the bottom edge.
+    private const string Flag = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="200" height="100" viewBox="-100 -100 200 100">
+          <rect x="-100" y="-100" width="100" height="100" fill="#ff0000"/>
+          <rect x="0" y="-100" width="100" height="100" fill="#0000ff"/>
+        </svg>
+        """;
+
+    [Fact]
+    public void The_svg_origin_is_the_pivot_and_100_units_make_one_world_unit()
+    {
+        using var t = new TestRuntime();
+        WriteSvg("flag", Flag);
+        var sprite = Library(t).Get("Textures/flag");
+        Assert.False(sprite.IsPlaceholder);
+        Assert.Equal(new Vector2(2, 1), sprite.Size);
+        Assert.Equal(new Vector2(100, 100), sprite.Pivot);
+        Assert.Equal(new Rect(-1, 0, 2, 1), sprite.LocalBounds);
+        var tex = sprite.Texture;
+        Assert.Equal(Color.Red, tex.GetPixel(20, 50));
+        Assert.Equal(Color.Blue, tex.GetPixel(180, 50));
+        Assert.Same(sprite, Library(t).Get("Textures/flag"));
+    }
+
+    [Fact]
+    public void A_second_start_reads_the_disk_cache_instead_of_rasterising()
+    {
+        WriteSvg("flag", Flag);
+        using (var first = new TestRuntime())
+        {
+            Library(first).Get("Textures/flag");
+            Assert.Equal(1, Library(first).RasterizedCount);
+        }
+        using var second = new TestRuntime();
+        var sprite = Library(second).Get("Textures/flag");
+        Assert.Equal(0, Library(second).RasterizedCount);
+        Assert.Equal(Color.Blue, sprite.Texture.GetPixel(180, 50));
+        Assert.Equal(new Vector2(100, 100), sprite.Pivot);
+    }
+
+    [Theory]
+    [InlineData("missing", null)]
+    [InlineData("broken", "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect")]
+    [InlineData("empty", "")]
+    public void Missing_or_broken_art_logs_one_error_naming_the_file_and_shows_magenta(string name, string? text)
+    {
+        using var t = new TestRuntime();
+        if (text is not null) WriteSvg(name, text);
+        var art = Library(t);
+        var sprite = art.Get("Textures/" + name);
+        art.Get("Textures/" + name);
+        Assert.True(sprite.IsPlaceholder);
+        Assert.Equal(Color.Magenta, sprite.Texture.GetPixel(0, 0));
+        var error = Assert.Single(t.Logs, l => l.Severity == LogSeverity.Error);
+        Assert.Contains(name + ".svg", error.Text);
+    }
+
+    [Fact]
+    public void Svg_files_read_as_sprites_through_the_asset_readers()
+    {
+        using var t = new TestRuntime();
+        Library(t);
+        var reader = t.Runtime.AssetReaders.ForFile("Textures/flag.svg", out var path);
+        Assert.NotNull(reader);
+        Assert.Equal("Textures/flag", path);
+        var sprite = Assert.IsType<Sprite>(reader.Read(path, "flag.svg", () => new MemoryStream(System.Text.Encoding.UTF8.GetBytes(Flag))));
+        Assert.Equal(new Vector2(2, 1), sprite.Size);
+    }
+
+    [Fact]
+    public void Content_names_art_by_path_or_by_bare_name()
+    {
+        using var t = new TestRuntime();
+        Directory.CreateDirectory(Path.Combine(m_Root, "content", "Resources", "Textures", "Dig"));
+        WriteSvg("Dig/shovel", Flag);
+        var art = Library(t);
+        Assert.Same(art.Get("Textures/Dig/shovel"), art.Find("shovel"));
+        Assert.Same(art.Get("Textures/Dig/shovel"), art.Find("Textures/Dig/shovel"));
+        Assert.True(art.Find("nothing").IsPlaceholder);
+        Assert.Single(t.Logs, l => l.Severity == LogSeverity.Error);
+    }
+}

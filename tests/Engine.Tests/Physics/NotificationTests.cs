@@ -1,0 +1,208 @@
+using System.Numerics;
+using FossilFriends.Engine;
+
+namespace FossilFriends.Engine.Tests.Physics;
+
+public class NotificationTests : IDisposable
+{
+    private readonly PhysicsWorld m_W = new();
+
+    public void Dispose() => m_W.Dispose();
+
+    [Theory]
+    // Solid pairs touch only when one side is dynamic.
+    [InlineData("Dynamic", "Dynamic", false, true)]
+    [InlineData("Dynamic", "Kinematic", false, true)]
+    [InlineData("Dynamic", "Static", false, true)]
+    [InlineData("Dynamic", "None", false, true)]
+    [InlineData("Kinematic", "Kinematic", false, false)]
+    [InlineData("Kinematic", "Static", false, false)]
+    [InlineData("Kinematic", "None", false, false)]
+    [InlineData("Static", "None", false, false)]
+    // A trigger pair reports when either side has a body of any type.
+    [InlineData("Dynamic", "Dynamic", true, true)]
+    [InlineData("Dynamic", "None", true, true)]
+    [InlineData("Kinematic", "Kinematic", true, true)]
+    [InlineData("Kinematic", "Static", true, true)]
+    [InlineData("Kinematic", "None", true, true)]
+    [InlineData("None", "Kinematic", true, true)]
+    [InlineData("Static", "Static", true, true)]
+    [InlineData("Static", "None", true, true)]
+    [InlineData("None", "None", true, false)]
+    public void Pairs_of_every_body_type_enter_stay_and_exit(string moverBody, string areaBody, bool trigger, bool reports)
+    {
+        var mover = PhysicsWorld.Box("mover", moverBody);
+        mover.AddComponent<NoteRecorder>();
+        var area = PhysicsWorld.Box("area", areaBody, x: 0.5f, trigger: trigger);
+        area.AddComponent<NoteRecorder>();
+        var kind = trigger ? "trigger" : "contact";
+
+        m_W.Steps(3);
+        mover.Transform.Position = new Vector3(10, 0, 0);
+        m_W.Steps(2);
+
+        var expected = reports ? $"{kind}-enter area {kind}-stay area {kind}-stay area {kind}-exit area" : "";
+        Assert.Equal(expected, NoteRecorder.For("mover"));
+        Assert.Equal(expected.Replace("area", "mover"), NoteRecorder.For("area"));
+        Assert.Empty(m_W.Errors());
+    }
+
+    public static TheoryData<string, Action<BoxCollider2D>> Endings => new()
+    {
+        { "collider switched off", c => c.Enabled = false },
+        { "object deactivated", c => c.GameObject.SetActive(false) },
+        { "object destroyed", c => Component.Destroy(c.GameObject) },
+        { "collider destroyed at once", c => Component.DestroyImmediate(c) },
+        { "body unsimulated", c => c.GetComponent<RigidBody2D>()!.Simulated = false },
+        { "layer that no longer meets", c => c.GameObject.Layer = 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Leaving_the_simulation_sends_one_exit(string what, Action<BoxCollider2D> end)
+    {
+        var settings = new PhysicsSettings();
+        settings.SetMeet(3, 0, false);
+        m_W.Physics.Configure(settings);
+        var visitor = PhysicsWorld.Box("visitor", "Dynamic");
+        var area = PhysicsWorld.Box("area", "None", x: 0.3f, trigger: true);
+        area.AddComponent<NoteRecorder>();
+        m_W.Steps(2);
+
+        end(visitor);
+        m_W.Steps(3);
+
+        // A deferred destroy lets the frame's own step still see the pair once more.
+        var journal = NoteRecorder.For("area");
+        Assert.StartsWith("trigger-enter visitor trigger-stay visitor", journal);
+        Assert.True(journal.EndsWith("trigger-exit visitor") && journal.Split("exit").Length == 2, $"{what}: {journal}");
+    }
+
+    [Fact]
+    public void Switching_a_collider_on_inside_another_enters_again()
+    {
+        var visitor = PhysicsWorld.Box("visitor", "Dynamic");
+        var area = PhysicsWorld.Box("area", "None", trigger: true);
+        area.AddComponent<NoteRecorder>();
+        m_W.Steps(1);
+        area.Enabled = false;
+        m_W.Steps(1);
+        area.Enabled = true;
+        m_W.Steps(1);
+
+        Assert.Equal("trigger-enter visitor trigger-exit visitor trigger-enter visitor", NoteRecorder.For("area"));
+        Assert.NotNull(visitor);
+    }
+
+    [Fact]
+    public void Notifications_go_to_the_collider_object_and_to_its_body_object_even_when_disabled()
+    {
+        var root = PhysicsWorld.Object("dino");
+        root.AddComponent<RigidBody2D>();
+        var rootRecorder = root.AddComponent<NoteRecorder>();
+        rootRecorder.Enabled = false;
+        var head = PhysicsWorld.Object("head", 0.5f, 0, root.Transform);
+        head.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        head.AddComponent<NoteRecorder>();
+        var star = PhysicsWorld.Box("star", "None", x: 0.6f, size: 0.2f, trigger: true);
+        star.AddComponent<NoteRecorder>();
+
+        m_W.Steps(1);
+
+        Assert.Equal("trigger-enter star", NoteRecorder.For("head"));
+        Assert.Equal("trigger-enter star", NoteRecorder.For("dino"));
+        Assert.Equal("trigger-enter head", NoteRecorder.For("star"));
+    }
+
+    [Fact]
+    public void A_concave_polygon_split_into_pieces_enters_once()
+    {
+        var u = PhysicsWorld.Object("cup");
+        var poly = u.AddComponent<PolygonCollider2D>();
+        poly.Points = [new(-2, 0), new(2, 0), new(2, 2), new(1, 2), new(1, 1), new(-1, 1), new(-1, 2), new(-2, 2)];
+        poly.IsTrigger = true;
+        u.AddComponent<NoteRecorder>();
+        // A wide box across the whole bottom and both arms meets several pieces at once.
+        PhysicsWorld.Box("slab", "Dynamic", y: 1, size: 3.8f);
+
+        m_W.Steps(2);
+
+        Assert.Equal("trigger-enter slab trigger-stay slab", NoteRecorder.For("cup"));
+    }
+
+    [Fact]
+    public void Contacts_carry_the_other_collider_points_and_a_normal_towards_the_receiver()
+    {
+        using var w = new PhysicsWorld(gravity: -10);
+        var ground = PhysicsWorld.Box("ground", "None", y: -0.5f, size: 1);
+        ground.Transform.LocalScale = new Vector3(20, 1, 1);
+        var crate = PhysicsWorld.Box("crate", "Dynamic", y: 0.6f, size: 1);
+        var recorder = crate.AddComponent<NoteRecorder>();
+
+        w.T.RunUntil(() => recorder.Contacts.Count > 0, 2);
+        w.Steps(10);
+
+        var last = recorder.Contacts[^1];
+        Assert.Same(ground, last.Other);
+        Assert.Same(crate, last.Collider);
+        Assert.Equal(0, last.Normal.X, 3);
+        Assert.Equal(1, last.Normal.Y, 3);
+        Assert.NotEmpty(last.Points);
+        Assert.All(last.Points, p => Assert.InRange(p.Y, -0.05f, 0.05f));
+    }
+
+    /// <summary>On entering, makes its own body static and switches off or destroys colliders: all outside the step.</summary>
+    private sealed class Rearranger : NoteRecorder
+    {
+        public Collider2D? ToDestroy;
+
+        public override void OnContactEnter(Contact2D c)
+        {
+            base.OnContactEnter(c);
+            GetComponent<RigidBody2D>()!.Type = BodyType.Static;
+            GetComponent<Collider2D>()!.Enabled = false;
+            DestroyImmediate(ToDestroy);
+            _ = new GameObject("made in handler").AddComponent<BoxCollider2D>();
+        }
+    }
+
+    [Fact]
+    public void Handlers_may_change_body_types_and_remove_colliders()
+    {
+        using var w = new PhysicsWorld(gravity: -10);
+        var ground = PhysicsWorld.Box("ground", "None", y: -0.5f);
+        ground.Transform.LocalScale = new Vector3(20, 1, 1);
+        var other = PhysicsWorld.Box("other", "None", x: 5);
+        var falling = PhysicsWorld.Box("falling", "Dynamic", y: 0.7f);
+        falling.AddComponent<Rearranger>().ToDestroy = other;
+        ground.AddComponent<NoteRecorder>();
+
+        Assert.True(w.T.RunUntil(() => NoteRecorder.Journal.Count > 0, 2));
+        w.Steps(3);
+
+        Assert.Equal("contact-enter ground contact-exit ground", NoteRecorder.For("falling"));
+        Assert.Equal("contact-enter falling contact-exit falling", NoteRecorder.For("ground"));
+        Assert.Equal(BodyType.Static, falling.GetComponent<RigidBody2D>()!.Type);
+        Assert.False(other.IsAlive);
+        Assert.Empty(w.Errors());
+    }
+
+    private sealed class Thrower : Component, ITriggerHandler
+    {
+        public void OnTriggerEnter(Collider2D other) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_failing_handler_is_logged_and_the_others_still_hear()
+    {
+        var area = PhysicsWorld.Box("area", "None", trigger: true);
+        area.AddComponent<Thrower>();
+        area.AddComponent<NoteRecorder>();
+        PhysicsWorld.Box("visitor", "Dynamic");
+
+        m_W.Steps(1);
+
+        Assert.Equal("trigger-enter visitor", NoteRecorder.For("area"));
+        Assert.Contains(m_W.T.Logs, l => l.Severity == LogSeverity.Exception && l.Text.Contains("Thrower.OnTriggerEnter") && l.Text.Contains("boom"));
+    }
+}
