@@ -26,11 +26,12 @@ public static class CommandLine
           --control             take automation commands, one JSON object per line on stdin (see README)
           --fullscreen          open the window full screen
           --window WxH          window size in pixels
-          --screenshot PATH     save a PNG of the window (at --at seconds of game time, default 1)
-          --at SECONDS          when --screenshot is taken
+          --screenshot PATH     save a PNG of the window at --at seconds, then close it
+          --at SECONDS          real seconds after the start when --screenshot is taken (default 1)
           -h, --help            show this text
 
-        Exit codes: 0 done, 1 the game could not start, 2 bad command line.
+        Exit codes: 0 done, 1 the game could not start (or the screenshot failed), 2 bad command line,
+        3 no display for the window (run it under xvfb-run, or with --headless).
         """;
 
     public static AppOptions Parse(IReadOnlyList<string> args)

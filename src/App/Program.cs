@@ -40,6 +40,7 @@ int code;
 if (controller is not null)
 {
     code = ControlLoop.Run(controller, host!, Console.In, Console.Out, options.MaxSeconds);
+    runtime.Shutdown();
 }
 else if (host is not null)
 {
@@ -51,9 +52,11 @@ else if (host is not null)
         interrupt.Cancel();
     };
     code = HeadlessRun.Run(host, options.MaxSeconds, () => interrupt.IsCancellationRequested);
+    runtime.Shutdown();
 }
 else
 {
+    // The window runs the quit hooks itself when it closes.
     code = WindowHost.Run(runtime, new WindowHostOptions
     {
         Width = options.WindowWidth ?? options.Width,
@@ -64,5 +67,4 @@ else
         MaxSeconds = (float)(options.MaxSeconds ?? 0),
     });
 }
-runtime.Shutdown();
 return code;
