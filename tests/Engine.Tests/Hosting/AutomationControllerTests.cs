@@ -127,6 +127,9 @@ public class AutomationControllerTests : IDisposable
         { "FieldProbe", "label", "\"egg\"" },
         { "FieldProbe", "Spawns", "\"Prefabs/chick\"" },
         { "FieldProbe", "Tint", """{"R":1,"G":0.5,"B":0,"A":1}""" },
+        { "FieldProbe", "Screen", """{"Width":10,"Height":20,"FrameTime":0.5}""" },
+        { "GameObject", "Scene", "\"board\"" },
+        { "GameObject", "Runtime", "\"FossilFriends.Engine.Runtime\"" },
         { "Transform", "Position", "[1,0.5,0]" },
         { "GameObject", "Tag", "\"Click\"" },
     };
