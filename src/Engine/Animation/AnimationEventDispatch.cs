@@ -11,8 +11,8 @@ public static class AnimationEventDispatch
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_Methods = new();
 
-    /// <summary>Returns how many components received the event.</summary>
-    public static int Send(GameObject go, string method, string? argument)
+    /// <summary>Returns how many components received the event; <paramref name="warnIfUnheard"/> off for events that may go unheard (footsteps).</summary>
+    public static int Send(GameObject go, string method, string? argument, bool warnIfUnheard = true)
     {
         if (!go.IsAlive) return 0;
         var received = 0;
@@ -25,7 +25,7 @@ public static class AnimationEventDispatch
             try { m.Invoke(c, m.GetParameters().Length == 1 ? [argument ?? ""] : []); }
             catch (TargetInvocationException e) { go.Runtime.Logger.Exception(e.InnerException ?? e, $"{c.GetType().Name}.{method} (animation event)"); }
         }
-        if (received == 0) go.Runtime.Logger.Warning($"Animation event '{method}' on '{go.Name}' found no component with a public method of that name");
+        if (received == 0 && warnIfUnheard) go.Runtime.Logger.Warning($"Animation event '{method}' on '{go.Name}' found no component with a public method of that name");
         return received;
     }
 

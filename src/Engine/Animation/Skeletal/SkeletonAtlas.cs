@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace FossilFriends.Engine;
+
+/// <summary>
+/// Every sprite a skeleton can show, copied into one texture, so a whole character (and every character
+/// of the same skeleton next to it) draws as one batch. Built once per skeleton on first draw; art too
+/// large for one page keeps its own sprites.
+/// </summary>
+internal sealed class SkeletonAtlas
+{
+    private const int Padding = 4; // keeps neighbours out of each other's filtering and smaller mip levels
+    private const int MaxSize = 4096;
+
+    private readonly Dictionary<string, Sprite> m_Sprites = new(StringComparer.Ordinal);
+    private readonly ArtLibrary m_Art;
+
+    private SkeletonAtlas(ArtLibrary art) => m_Art = art;
+
+    public Texture? Page { get; private set; }
+
+    /// <summary>The atlas copy of a sprite, or the library's own for one the skeleton never named.</summary>
+    public Sprite Get(string name) => m_Sprites.TryGetValue(name, out var s) ? s : m_Art.Get(name);
+
+    public static SkeletonAtlas Build(SkeletonData data, ArtLibrary art)
+    {
+        var atlas = new SkeletonAtlas(art);
+        var sources = SpriteNames(data).Select(n => (Name: n, Sprite: art.Get(n))).ToList();
+        // Tallest first on shelves left to right.
+        sources.Sort((a, b) => b.Sprite.Rect.Height.CompareTo(a.Sprite.Rect.Height));
+        var places = new List<(string Name, Sprite Sprite, int X, int Y)>();
+        int x = Padding, y = Padding, shelf = 0, width = 0;
+        var pageWidth = PageWidth(sources.Select(s => s.Sprite));
+        foreach (var (name, sprite) in sources)
+        {
+            var w = (int)MathF.Ceiling(sprite.Rect.Width);
+            var h = (int)MathF.Ceiling(sprite.Rect.Height);
+            if (x + w + Padding > pageWidth)
+            {
+                x = Padding;
+                y += shelf + Padding;
+                shelf = 0;
+            }
+            places.Add((name, sprite, x, y));
+            x += w + Padding;
+            shelf = Math.Max(shelf, h);
+            width = Math.Max(width, x);
+        }
+        var height = y + shelf + Padding;
+        if (places.Count == 0 || width > MaxSize || height > MaxSize) return atlas;
+
+        var page = new Texture($"skeleton atlas {data.Name}", width, height) { Mipmaps = true };
+        foreach (var (name, sprite, px, py) in places)
+        {
+            Copy(sprite, page, px, py);
+            var rect = new Rect(px, py, sprite.Rect.Width, sprite.Rect.Height);
+            atlas.m_Sprites[name] = new Sprite(sprite.Name, page, rect, sprite.Pivot, sprite.PixelsPerUnit) { IsPlaceholder = sprite.IsPlaceholder };
+        }
+        atlas.Page = page;
+        return atlas;
+    }
+
+    /// <summary>Setup attachments, attachment keys and skin replacements: all a skeleton may show.</summary>
+    private static IEnumerable<string> SpriteNames(SkeletonData data)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var s in data.Slots)
+            if (s.Attachment is { } a) names.Add(a);
+        foreach (var anim in data.Animations)
+            foreach (var t in anim.Timelines)
+                if (t is AttachmentTimeline at)
+                    foreach (var n in at.Names)
+                        if (n is not null) names.Add(n);
+        foreach (var skin in data.SkinNames)
+            foreach (var replaced in data.Skin(skin).Values) names.Add(replaced);
+        return names;
+    }
+
+    /// <summary>A width near the square root of the total area, at least the widest sprite.</summary>
+    private static int PageWidth(IEnumerable<Sprite> sprites)
+    {
+        double area = 0;
+        var widest = 0;
+        foreach (var s in sprites)
+        {
+            area += (s.Rect.Width + Padding) * (s.Rect.Height + Padding);
+            widest = Math.Max(widest, (int)MathF.Ceiling(s.Rect.Width) + 2 * Padding);
+        }
+        return Math.Min(MaxSize, Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area) * 1.15)));
+    }
+
+    private static void Copy(Sprite sprite, Texture page, int toX, int toY)
+    {
+        var src = sprite.Texture;
+        var sx = (int)sprite.Rect.X;
+        var sy = (int)sprite.Rect.Y;
+        var w = Math.Min((int)MathF.Ceiling(sprite.Rect.Width), src.Width - sx);
+        var h = Math.Min((int)MathF.Ceiling(sprite.Rect.Height), src.Height - sy);
+        for (var row = 0; row < h; row++)
+            Array.Copy(src.Pixels, ((sy + row) * src.Width + sx) * 4, page.Pixels, ((toY + row) * page.Width + toX) * 4, w * 4);
+    }
+}

@@ -1,0 +1,7 @@
+namespace FossilFriends.Tools.CharacterKit;
+
+/// <summary>Every character the kit makes; a new one is added here.</summary>
+public static class CharacterCatalog
+{
+    public static IReadOnlyList<Character> All { get; } = [new Characters.Vel()];
+}
