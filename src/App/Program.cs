@@ -56,7 +56,8 @@ else if (host is not null)
 }
 else
 {
-    // The window runs the quit hooks itself when it closes.
+    // The sound card, or silence with one warning; the window runs the quit hooks (closing it) when it closes.
+    runtime.Audio.Device = RaylibAudioDevice.Open(runtime.Logger);
     code = WindowHost.Run(runtime, new WindowHostOptions
     {
         Width = options.WindowWidth ?? options.Width,
