@@ -39,7 +39,10 @@ if (!GameBoot.Start(runtime, options)) return 1;
 int code;
 if (controller is not null)
 {
-    code = ControlLoop.Run(controller, host!, Console.In, Console.Out, options.MaxSeconds);
+    // Answers alone go to stdout: anything else the game prints is sent to stderr.
+    var answers = Console.Out;
+    Console.SetOut(Console.Error);
+    code = ControlLoop.Run(controller, host!, Console.In, answers, options.MaxSeconds);
     runtime.Shutdown();
 }
 else if (host is not null)
