@@ -237,6 +237,7 @@ public class AutomationControllerTests : IDisposable
         { """{"cmd":"step","frames":1.5}""", "whole number from 0" },
         { """{"cmd":"step","frames":"3"}""", "\"frames\" must be a number" },
         { """{"cmd":"run","seconds":1e9}""", "\"seconds\" must be from 0" },
+        { """{"cmd":"run","seconds":1e400}""", "\"seconds\" must be a finite number" },
         { """{"cmd":"tap","x":2000,"y":10}""", "outside the 1280×720 screen" },
         { """{"cmd":"tap","x":10}""", "missing \"y\"" },
         { """{"cmd":"down","finger":99,"x":1,"y":1}""", "\"finger\" must be a whole number" },
