@@ -19,6 +19,9 @@ public sealed record AppOptions
     public double? MaxSeconds { get; init; }
 
     public bool Trace { get; init; }
+
+    /// <summary>Where the headless sound mix is written at the end, for a listen.</summary>
+    public string? RecordAudioPath { get; init; }
     public bool Control { get; init; }
 
     // Window only.

@@ -28,6 +28,7 @@ public static class CommandLine
           --window WxH          window size in pixels
           --screenshot PATH     save a PNG of the window at --at seconds, then close it
           --at SECONDS          real seconds after the start when --screenshot is taken (default 1)
+          --record-audio FILE   write what would be heard to a WAV file when the game ends (headless runs)
           -h, --help            show this text
 
         Exit codes: 0 done, 1 the game could not start (or the screenshot failed), 2 bad command line,
@@ -81,6 +82,7 @@ public static class CommandLine
                 case "--max-seconds": o = o with { MaxSeconds = Seconds(arg, Value()) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = NonEmpty(arg, Value()) }; break;
                 case "--at": o = o with { ScreenshotAt = Seconds(arg, Value()) }; break;
+                case "--record-audio": o = o with { RecordAudioPath = NonEmpty(arg, Value()) }; break;
                 default: throw new CommandLineException($"unknown option '{args[i]}'");
             }
         }

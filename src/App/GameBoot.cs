@@ -14,6 +14,10 @@ public static class GameBoot
         runtime.AttachLogFile();
         runtime.Analytics.AttachFile(Path.Combine(runtime.Platform.UserPaths.DataDir, AnalyticsFileName));
         runtime.Screen.Resize(options.Width, options.Height);
+        _ = runtime.Drawing; // the SVG sprite reader and the sprite and key-frame clip converters, before any scene is read
+        // Attached before content is read: it registers the clip reader and the clip field converter.
+        var audio = runtime.Audio;
+        if (options.RecordAudioPath is not null) audio.RecordTo(options.RecordAudioPath);
         runtime.UseContent();
         _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         runtime.SetService(new LaunchOptions { Assets = options.Assets, StartScene = options.Scene });

@@ -34,6 +34,9 @@ using var trace = options.Trace ? new TraceWriter(runtime, options.Control ? Con
 using var host = options.Headless ? new HeadlessHost(runtime, new HeadlessHostOptions { Width = options.Width, Height = options.Height }) : null;
 using var controller = host is not null && options.Control ? new AutomationController(host) : null;
 
+// The sound card belongs to the desktop; headless runs keep the silent recorder.
+if (!options.Headless) runtime.Audio.Device = RaylibAudioDevice.Open(runtime.Logger);
+
 if (!GameBoot.Start(runtime, options)) return 1;
 
 int code;
@@ -59,8 +62,7 @@ else if (host is not null)
 }
 else
 {
-    // The sound card, or silence with one warning; the window runs the quit hooks (closing it) when it closes.
-    runtime.Audio.Device = RaylibAudioDevice.Open(runtime.Logger);
+    // The window runs the quit hooks itself when it closes.
     code = WindowHost.Run(runtime, new WindowHostOptions
     {
         Width = options.WindowWidth ?? options.Width,
