@@ -20,6 +20,7 @@ public static class GameBoot
         if (options.RecordAudioPath is not null) audio.RecordTo(options.RecordAudioPath);
         runtime.UseContent();
         _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
+        runtime.Module<PhysicsDebugOverlay>().Visible = options.DebugPhysics;
         runtime.SetService(new LaunchOptions { Assets = options.Assets, StartScene = options.Scene });
         return OpenFirstScene(runtime, options.Scene, options.Assets ?? AssetSource.Resource);
     }
