@@ -4,25 +4,36 @@ namespace FossilFriends.Engine.Raylib;
 
 /// <summary>
 /// Checks that an X display can be opened before Raylib tries: Raylib goes on after a failed platform
-/// start and crashes, where we want one clear message and an exit code.
+/// start and crashes, where we want one clear message and an exit code. The test connection stays open
+/// until the window is up, because an X server with no clients left resets and refuses connections for a moment.
 /// </summary>
-internal static partial class DisplayProbe
+internal sealed partial class DisplayProbe : IDisposable
 {
-    public static bool CanOpenDisplay()
+    private IntPtr m_Display;
+
+    private DisplayProbe(IntPtr display) => m_Display = display;
+
+    /// <summary>An open connection when a display can be reached (always on systems without X), else null.</summary>
+    public static DisplayProbe? TryOpen()
     {
-        if (!OperatingSystem.IsLinux()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (!OperatingSystem.IsLinux()) return new DisplayProbe(IntPtr.Zero);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            _ = XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new DisplayProbe(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false; // no X library: the window could not open either
+            return null; // no X library: the window could not open either
         }
+    }
+
+    public void Dispose()
+    {
+        if (m_Display == IntPtr.Zero) return;
+        _ = XCloseDisplay(m_Display);
+        m_Display = IntPtr.Zero;
     }
 
     [LibraryImport("libX11.so.6")]

@@ -14,7 +14,8 @@ internal sealed class OffscreenWindow : IDisposable
     /// <summary>Null when no display can be opened.</summary>
     public static OffscreenWindow? Open(int width, int height)
     {
-        if (!DisplayProbe.CanOpenDisplay()) return null;
+        using var probe = DisplayProbe.TryOpen();
+        if (probe is null) return null;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.InitWindow(width, height, "Fossil Friends benchmark");
         return Raylib_cs.Raylib.IsWindowReady() ? new OffscreenWindow() : null;

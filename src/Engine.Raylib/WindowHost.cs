@@ -18,7 +18,10 @@ public sealed record WindowHostOptions
     public float MaxSeconds { get; init; }
 }
 
-/// <summary>Runs a booted runtime in a desktop window until it is closed or the game quits.</summary>
+/// <summary>
+/// Runs a booted runtime in a desktop window until it is closed or the game quits. The caller runs
+/// <see cref="Runtime.Shutdown"/> afterwards (the window is already closed by then).
+/// </summary>
 public static class WindowHost
 {
     /// <summary>Exit code when no window could be opened.</summary>
@@ -31,15 +34,11 @@ public static class WindowHost
     /// <summary>Returns the process exit code.</summary>
     public static int Run(Runtime runtime, WindowHostOptions options)
     {
-        if (!DisplayProbe.CanOpenDisplay()) return NoDisplay(runtime);
-
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
-        Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady()) return NoDisplay(runtime);
+        using (var probe = DisplayProbe.TryOpen())
+        {
+            if (probe is null) return NoDisplay(runtime);
+            if (!OpenWindow(options)) return NoDisplay(runtime);
+        }
 
         // Escape is the game's back key; only the window's close button quits.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
@@ -87,7 +86,6 @@ public static class WindowHost
                 }
                 if (options.MaxSeconds > 0 && runtime.Time.GameTime >= options.MaxSeconds) break;
             }
-            runtime.Shutdown();
         }
         finally
         {
@@ -97,6 +95,17 @@ public static class WindowHost
             Raylib_cs.Raylib.CloseWindow();
         }
         return exit;
+    }
+
+    private static bool OpenWindow(WindowHostOptions options)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        return Raylib_cs.Raylib.IsWindowReady();
     }
 
     private static int NoDisplay(Runtime runtime)

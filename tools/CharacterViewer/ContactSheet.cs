@@ -127,7 +127,7 @@ internal sealed class ContactSheet(SkeletonData skeleton, PartArt art, int frame
         return (scale, origin);
     }
 
-    /// <summary>The box around every visible part of a pose, in the skeleton's units (y up).</summary>
+    /// <summary>The box around every visible part of a pose, in skeleton units (y up); empty (min above max) when nothing shows.</summary>
     internal (Vector2 Min, Vector2 Max) Bounds(SkeletonPose pose)
     {
         var min = new Vector2(float.MaxValue);

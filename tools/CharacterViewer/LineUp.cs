@@ -4,46 +4,47 @@ using SkiaSharp;
 
 namespace FossilFriends.Tools.CharacterViewer;
 
-/// <summary>
-/// Several skeletons side by side in their setup pose, standing on one ground line at one scale, so sizes
-/// and silhouettes compare; each is named under its feet.
-/// </summary>
-internal sealed class LineUp(PartArt art, int height, SKTypeface? typeface = null)
+/// <summary>Several characters standing side by side on one ground line, at one scale, each named underneath.</summary>
+internal sealed class LineUp(PartArt art, SKTypeface? typeface, float pixelsPerUnit = 150)
 {
     private const int Gap = 30;
-    private const int Margin = 24;
-    private const int LabelHeight = 36;
-    private static readonly SKColor Background = new(0xf7, 0xf3, 0xea);
-    private static readonly SKColor Ink = new(0x3b, 0x25, 0x30);
+    private const int Margin = 20;
+    private const int LabelHeight = 40;
 
-    public SKBitmap Render(IReadOnlyList<SkeletonData> skeletons)
+    public SKBitmap Render(IReadOnlyList<SkeletonData> skeletons, string? animation)
     {
-        var items = skeletons.Select(s =>
+        var placed = skeletons.Select(s =>
         {
-            var sheet = new ContactSheet(s, art, 1, 1);
+            var sheet = new ContactSheet(s, art, 1, 100, typeface);
             var pose = new SkeletonPose(s);
-            pose.Show(null, 0);
+            var a = animation is null ? null : s.FindAnimation(animation);
+            pose.Show(a, 0);
             var (min, max) = sheet.Bounds(pose);
+            if (min.X > max.X) (min, max) = (Vector2.Zero, Vector2.One * 0.5f);
             return (Skeleton: s, Sheet: sheet, Pose: pose, Min: min, Max: max);
         }).ToList();
-        var tallest = items.Max(i => i.Max.Y);
-        var scale = (height - 2 * Margin - LabelHeight) / tallest;
-        var width = Margin * 2 + items.Sum(i => (int)MathF.Ceiling((i.Max.X - i.Min.X) * scale)) + Gap * (items.Count - 1);
-        var bitmap = new SKBitmap(width, height);
+        var top = placed.Max(p => p.Max.Y);
+        var bottom = Math.Min(0, placed.Min(p => p.Min.Y));
+        var width = Margin * 2 + placed.Sum(p => (p.Max.X - p.Min.X) * pixelsPerUnit) + Gap * Math.Max(0, placed.Count - 1);
+        var groundY = Margin + top * pixelsPerUnit;
+        var height = groundY - bottom * pixelsPerUnit + LabelHeight + Margin;
+
+        var bitmap = new SKBitmap((int)MathF.Ceiling(width), (int)MathF.Ceiling(height));
         using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(Background);
-        using var font = new SKFont(typeface ?? SKTypeface.Default, 22);
-        using var ink = new SKPaint { Color = Ink, IsAntialias = true };
+        canvas.Clear(new SKColor(0xf7, 0xf3, 0xea));
         using var ground = new SKPaint { Color = new SKColor(0xd8, 0xcf, 0xc0), StrokeWidth = 3 };
-        var groundY = height - Margin - LabelHeight;
         canvas.DrawLine(Margin / 2f, groundY, width - Margin / 2f, groundY, ground);
-        float left = Margin;
-        foreach (var item in items)
+        using var font = new SKFont(typeface ?? SKTypeface.Default, 18);
+        using var ink = new SKPaint { Color = new SKColor(0x3b, 0x25, 0x30), IsAntialias = true };
+
+        var left = (float)Margin;
+        foreach (var p in placed)
         {
-            var w = (item.Max.X - item.Min.X) * scale;
-            var toCanvas = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(left - item.Min.X * scale, groundY);
-            item.Sheet.DrawPose(canvas, item.Pose, toCanvas);
-            canvas.DrawText(item.Skeleton.Name, left + w / 2, groundY + 28, SKTextAlign.Center, font, ink);
+            var originX = left - p.Min.X * pixelsPerUnit;
+            var toCanvas = Matrix3x2.CreateScale(pixelsPerUnit, -pixelsPerUnit) * Matrix3x2.CreateTranslation(originX, groundY);
+            p.Sheet.DrawPose(canvas, p.Pose, toCanvas);
+            var w = (p.Max.X - p.Min.X) * pixelsPerUnit;
+            canvas.DrawText(p.Skeleton.Name, left + w / 2, height - Margin - 10, SKTextAlign.Center, font, ink);
             left += w + Gap;
         }
         return bitmap;

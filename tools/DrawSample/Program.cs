@@ -25,6 +25,7 @@ for (var i = 0; i < args.Length; i++)
 }
 
 using var runtime = new Runtime();
-runtime.Drawing.SortingLayers.Load(Path.Combine(AppContext.BaseDirectory, "content", "sorting-layers.json"), runtime.Logger);
 SampleScene.Build(runtime);
-return WindowHost.Run(runtime, options);
+var code = WindowHost.Run(runtime, options);
+runtime.Shutdown();
+return code;

@@ -27,11 +27,19 @@ public sealed class KeyframeAnimator : Component
 
     public IReadOnlyCollection<string> States => m_States.Keys;
 
+    /// <summary>States set by content; they join <see cref="AddState"/>'s when the animator is created.</summary>
+    public List<AnimatorState> StateClips { get; set; } = new();
+
     public void AddState(string name, AnimationClip clip) => m_States[name] = clip;
 
     public bool HasState(string name) => m_States.ContainsKey(name);
 
-    protected internal override void OnCreated() => Runtime.Module<KeyframeAnimationModule>().Add(this);
+    protected internal override void OnCreated()
+    {
+        foreach (var state in StateClips)
+            if (state.Clip is not null && !string.IsNullOrEmpty(state.Name)) m_States[state.Name] = state.Clip;
+        Runtime.Module<KeyframeAnimationModule>().Add(this);
+    }
 
     protected internal override void OnBeforeFirstFrame()
     {
@@ -144,6 +152,8 @@ public sealed class KeyframeAnimator : Component
 public sealed class KeyframeAnimationModule : RuntimeModule
 {
     private readonly List<KeyframeAnimator> m_Animators = new();
+
+    protected internal override void OnAttached() => KeyframeContent.Register(Runtime);
 
     internal void Add(KeyframeAnimator a)
     {

@@ -43,22 +43,37 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     protected internal override void OnAttached()
     {
         m_Context = new DrawContext(Frame);
-        Art = new ArtLibrary(Runtime.Logger);
+        Art = new ArtLibrary(Runtime);
         Text = new TextService(Runtime.Logger);
         ScreenPass = new ScreenPass(this);
         Runtime.AssetReaders.Register(new SvgSpriteReader(Art));
-        Runtime.SetService<IScreenProjector>(this);
+        // Scenes and templates name sprites by resource path or bare name.
+        Runtime.Content.RegisterConverter<Sprite>((json, context) => json.ValueKind == System.Text.Json.JsonValueKind.String
+            ? Art.Find(json.GetString()!)
+            : throw context.Error("a sprite is given by its name, a string"));
+        Runtime.Content.RegisterConverter<FloatRange>((json, context) => json.ValueKind switch
+        {
+            System.Text.Json.JsonValueKind.Number => new FloatRange(json.GetSingle(), json.GetSingle()),
+            System.Text.Json.JsonValueKind.Array when json.GetArrayLength() == 2 => new FloatRange(json[0].GetSingle(), json[1].GetSingle()),
+            _ => throw context.Error("a range is a number or [min, max]"),
+        });
+        Runtime.Module<KeyframeAnimationModule>(); // its clip reader and converter, for scenes that animate
         Runtime.AddService<IScreenBoundsProvider>(this);
     }
 
     internal void AddRenderer(Renderer r)
     {
-        if (!m_Renderers.Contains(r)) m_Renderers.Add(r);
+        if (r.Registered) return;
+        r.Registered = true;
+        m_Renderers.Add(r);
     }
 
     internal void AddCamera(Camera c)
     {
-        if (!m_Cameras.Contains(c)) m_Cameras.Add(c);
+        if (m_Cameras.Contains(c)) return;
+        m_Cameras.Add(c);
+        // Screen positions mean something once there is a camera; before that the projector stays unset.
+        if (Runtime.GetService<IScreenProjector>() is null) Runtime.SetService<IScreenProjector>(this);
     }
 
     /// <summary>Active, enabled cameras.</summary>
@@ -147,6 +162,7 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     protected internal override void Draw()
     {
         Prune();
+        LoadSortingLayersOnce();
         var screen = Runtime.Screen;
         m_CameraOrder.Clear();
         foreach (var c in m_Cameras)
@@ -165,6 +181,16 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
         m_Context.Begin(null, Matrix3x2.Identity);
         Frame.Clip = null;
         ScreenPass.BeginFrame();
+    }
+
+    private bool m_SortingLayersRead;
+
+    /// <summary>Reads "sorting-layers.json" from the content folder before the first frame is drawn.</summary>
+    private void LoadSortingLayersOnce()
+    {
+        if (m_SortingLayersRead) return;
+        m_SortingLayersRead = true;
+        SortingLayers.Load(Path.Combine(Art.ContentRoot, "sorting-layers.json"), Runtime.Logger);
     }
 
     private int LastClearingCamera()

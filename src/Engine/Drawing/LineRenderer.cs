@@ -35,6 +35,13 @@ public sealed class LineRenderer : Renderer
 
     public Vector3 GetPoint(int index) => (uint)index < (uint)m_Points.Count ? m_Points[index] : Vector3.Zero;
 
+    /// <summary>The points, as scenes give them; setting copies them.</summary>
+    public List<Vector3> Points
+    {
+        get => new(m_Points);
+        set => SetPoints(value ?? []);
+    }
+
     public void SetPoints(IEnumerable<Vector3> points)
     {
         m_Points.Clear();

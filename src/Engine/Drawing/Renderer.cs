@@ -4,7 +4,7 @@ namespace FossilFriends.Engine;
 /// Something drawn in the world: sprites, meshes, lines, particles, skeletons. Each frame the draw module
 /// culls renderers against every camera, sorts them (sorting layer, then order, then z far to near, then
 /// creation order) and asks each to <see cref="Submit"/> its triangles. Subclasses that override
-/// <see cref="OnCreated"/> must call the base.
+/// <see cref="OnCreated"/> or <see cref="OnEnabled"/> call the base.
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -23,7 +23,17 @@ public abstract class Renderer : Component
     /// <summary>Adds the renderer's triangles for one camera.</summary>
     protected internal abstract void Submit(DrawContext context);
 
-    protected internal override void OnCreated() => Runtime.Drawing.AddRenderer(this);
+    protected internal override void OnCreated() => Register();
+
+    /// <summary>A second chance for subclasses that override <see cref="OnCreated"/> and forget the base.</summary>
+    protected internal override void OnEnabled() => Register();
+
+    internal bool Registered { get; set; }
+
+    private void Register()
+    {
+        if (!Registered) Runtime.Drawing.AddRenderer(this);
+    }
 }
 
 /// <summary>Components on a renderer's object that want to know when it comes into or leaves every camera's view.</summary>

@@ -17,9 +17,18 @@ public sealed class SpriteRenderer : Renderer, ITintable
         set => Color = Color.WithAlpha(value);
     }
 
-    public override Rect WorldBounds =>
-        Sprite is null ? new Rect(Transform.Position.X, Transform.Position.Y, 0, 0)
-            : DrawContext.TransformBounds(Sprite.LocalBounds, Transform.WorldMatrix);
+    public override Rect WorldBounds
+    {
+        get
+        {
+            if (Sprite is null) return new Rect(Transform.Position.X, Transform.Position.Y, 0, 0);
+            var b = Sprite.LocalBounds;
+            // A flip mirrors the picture about its pivot, and its bounds with it.
+            if (FlipX) b = b with { X = -b.XMax };
+            if (FlipY) b = b with { Y = -b.YMax };
+            return DrawContext.TransformBounds(b, Transform.WorldMatrix);
+        }
+    }
 
     protected internal override void Submit(DrawContext context)
     {

@@ -107,4 +107,24 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.True(art.Find("nothing").IsPlaceholder);
         Assert.Single(t.Logs, l => l.Severity == LogSeverity.Error);
     }
+
+    [Fact]
+    public void A_damaged_cache_entry_is_rasterised_again_and_an_unusable_cache_only_warns()
+    {
+        WriteSvg("flag", Flag);
+        using (var first = new TestRuntime()) Library(first).Get("Textures/flag");
+        foreach (var entry in Directory.GetFiles(Path.Combine(m_Root, "cache"))) File.WriteAllBytes(entry, [1, 2, 3]);
+        using (var second = new TestRuntime())
+        {
+            Assert.Equal(Color.Red, Library(second).Get("Textures/flag").Texture.GetPixel(20, 50));
+            Assert.Equal(1, Library(second).RasterizedCount);
+        }
+        using var third = new TestRuntime();
+        var art = Library(third);
+        var blocker = Path.Combine(m_Root, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        art.CacheFolder = blocker; // a file where the folder should be
+        Assert.False(art.Get("Textures/flag").IsPlaceholder);
+        Assert.Contains(third.Logs, l => l.Severity == LogSeverity.Warning && l.Text.Contains("not writable"));
+    }
 }

@@ -65,6 +65,8 @@ public class CameraTests
     public void Screen_queries_use_the_main_camera_and_the_renderer_bounds()
     {
         using var t = new TestRuntime();
+        _ = t.Runtime.Drawing;
+        Assert.Null(t.Runtime.GetService<IScreenProjector>()); // no camera, no screen positions
         MakeCamera(t, 1280, 720, new Vector3(0, 0, -10));
         var go = new GameObject("box");
         var r = go.AddComponent<SpriteRenderer>();

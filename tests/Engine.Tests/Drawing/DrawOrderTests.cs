@@ -112,5 +112,18 @@ public class DrawOrderTests
         Assert.Equal(640 + 72 - 36, v[0].Position.X, 2); // top-left corner
         Assert.Equal(360 - 36, v[0].Position.Y, 2);
         Assert.Equal(1, v[0].Uv.X); // flipped: the left edge shows the texture's right side
+
+        // An off-centre pivot: the flip mirrors the picture and its bounds about the pivot.
+        var tex = Texture.Solid("wide", Color.White, 200, 100);
+        r.Sprite = new Sprite("wide", tex, new Rect(0, 0, 200, 100), new Vector2(0, 100), 100);
+        r.FlipX = false;
+        Assert.Equal(new Rect(1, 0, 2, 1), r.WorldBounds);
+        r.FlipX = true;
+        r.FlipY = true;
+        Assert.Equal(new Rect(-1, -1, 2, 1), r.WorldBounds);
+        t.Step();
+        var f = t.Runtime.Drawing.Frame.Vertices;
+        Assert.Equal(640 - 72, f[0].Position.X, 2);
+        Assert.Equal(360, f[0].Position.Y, 2);
     }
 }

@@ -131,8 +131,8 @@ public class ParticleTests
         ps.Color = Color.Red;
         ps.GravityScale = 1;
         ps.ColorOverLife.Keys.Clear();
-        ps.ColorOverLife.Keys.Add((0, Color.White));
-        ps.ColorOverLife.Keys.Add((1, Color.Black));
+        ps.ColorOverLife.Keys.Add(new ColorKey(0, Color.White));
+        ps.ColorOverLife.Keys.Add(new ColorKey(1, Color.Black));
         ps.Emit(1);
         t.Step(30);
         Assert.True(ps.ParticlePositions().Single().Y < -0.5f);

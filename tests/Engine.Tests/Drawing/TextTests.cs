@@ -80,4 +80,24 @@ public class TextTests
         var cjkWarnings = t.Logs.Count(l => l.Text.Contains("CJK"));
         Assert.Equal(text.HasCjkFallback ? 0 : 1, cjkWarnings);
     }
+
+    [Fact]
+    public void Text_zooming_through_many_sizes_keeps_the_glyph_atlas_bounded()
+    {
+        using var t = new TestRuntime();
+        var text = Service(t);
+        var context = t.Runtime.Drawing.ScreenContext;
+        for (var size = 20; size <= 500; size += 3)
+        {
+            t.Runtime.Drawing.Frame.Begin(1280, 720, Color.Black);
+            var layout = text.Layout("ABCDEFGHIJ", new TextStyle { Size = size });
+            text.Draw(context, layout, System.Numerics.Matrix3x2.Identity);
+            Assert.Equal(10 * 6, t.Runtime.Drawing.Frame.Indices.Length);
+            Assert.All(t.Runtime.Drawing.Frame.Batches, b => Assert.StartsWith("glyphs", b.Texture.Name));
+        }
+        Assert.InRange(text.Atlas.Pages.Count, 1, 6);
+        Assert.True(text.Atlas.Resets > 0);
+        Assert.Equal(GlyphAtlas.RasterSize(101), GlyphAtlas.RasterSize(103)); // large sizes share a step
+        Assert.Equal(17, GlyphAtlas.RasterSize(17));
+    }
 }

@@ -42,7 +42,7 @@ public sealed class Theriz : Character
         }));
         yield return ("zouhoutui", Motions.Retreat(rig, gait));
         yield return ("tuishitou", Motions.Push(rig, gait));
-        yield return ("chi3", Motions.Eat(rig, new Eat { Duration = 1.8, Reach = 1.1 }));
+        yield return ("chi3", Motions.Eat(rig, new Eat { Duration = 1.8, Reach = 1.7 }));
         yield return ("kaixin", Motions.Happy(rig, new Hop { Height = 0.12, Hops = 2 }));
         yield return ("chijing", Motions.Startle(rig, new Hop { Duration = 0.9, Height = 0.14 }));
         yield return ("luanzhua2", Motions.Dig(rig, duration: 0.5, scratch: 50));

@@ -40,11 +40,11 @@ internal sealed class ArtCache(string? folder)
     public void Write(string key, RasterArt art, Logger log)
     {
         if (Folder is null) return;
+        var path = Path.Combine(Folder, key + ".art");
+        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            var path = Path.Combine(Folder, key + ".art");
-            var temp = path + "." + Environment.ProcessId + ".tmp";
             using (var w = new BinaryWriter(File.Create(temp)))
             {
                 w.Write(Magic);
@@ -60,17 +60,8 @@ internal sealed class ArtCache(string? folder)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Art cache '{Folder}' is not writable ({e.Message}); art will be rasterised again next start");
+            try { File.Delete(temp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* nothing more to do */ }
         }
-    }
-
-    /// <summary>The user's cache folder for art: $XDG_CACHE_HOME or ~/.cache on Linux, local app data elsewhere.</summary>
-    public static string DefaultFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        string root;
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) root = xdg;
-        else if (OperatingSystem.IsLinux()) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        else root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return Path.Combine(root, "FossilFriends", "art");
     }
 }

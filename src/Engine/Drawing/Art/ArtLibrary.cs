@@ -12,26 +12,39 @@ public sealed class ArtLibrary
     /// <summary>SVG units in one world unit.</summary>
     public const float SvgUnitsPerWorldUnit = 100f;
 
+    private readonly Runtime m_Runtime;
     private readonly Logger m_Log;
+    private string? m_ContentRoot;
     private readonly Dictionary<string, Sprite> m_Loaded = new(StringComparer.Ordinal);
-    private ArtCache m_Cache;
+    private ArtCache? m_Cache;
 
-    internal ArtLibrary(Logger log)
+    // The user's cache folder (which --data-dir moves) is read when art is first loaded, after the command line.
+    private ArtCache Cache => m_Cache ??= new ArtCache(Path.Combine(m_Runtime.Platform.UserPaths.CacheDir, "art"));
+
+    internal ArtLibrary(Runtime runtime)
     {
-        m_Log = log;
-        m_Cache = new ArtCache(ArtCache.DefaultFolder());
+        m_Runtime = runtime;
+        m_Log = runtime.Logger;
     }
 
     /// <summary>Pixels per SVG unit; 1.5 keeps art crisp on a 1080p window at the usual camera sizes.</summary>
     public float PixelsPerSvgUnit { get; set; } = 1.5f;
 
-    /// <summary>The folder that holds "Resources/Textures/…".</summary>
-    public string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The folder that holds "Resources/Textures/…": as set, else the runtime's content folder, else the one beside the executable.</summary>
+    public string ContentRoot
+    {
+        get => m_ContentRoot ?? m_Runtime.Content.Root ?? Runtime.DefaultContentRoot;
+        set
+        {
+            m_ContentRoot = value;
+            m_ByName = null;
+        }
+    }
 
-    /// <summary>The on-disk cache folder (null: no disk cache).</summary>
+    /// <summary>The on-disk cache folder (null: no disk cache); by default "art" in the user's cache folder.</summary>
     public string? CacheFolder
     {
-        get => m_Cache.Folder;
+        get => Cache.Folder;
         set => m_Cache = new ArtCache(value);
     }
 
@@ -109,7 +122,7 @@ public sealed class ArtLibrary
 
         var scale = PixelsPerSvgUnit;
         var key = ArtCache.KeyFor(bytes, scale);
-        var art = m_Cache.TryRead(key);
+        var art = Cache.TryRead(key);
         if (art is null)
         {
             try { art = SvgRasterizer.Rasterize(bytes, scale); }
@@ -119,7 +132,7 @@ public sealed class ArtLibrary
                 return Placeholder(resourcePath);
             }
             RasterizedCount++;
-            m_Cache.Write(key, art, m_Log);
+            Cache.Write(key, art, m_Log);
         }
         var texture = new Texture(resourcePath, art.Width, art.Height, art.Pixels) { Mipmaps = true };
         return new Sprite(Path.GetFileName(resourcePath), texture, new Rect(0, 0, art.Width, art.Height), art.Pivot,

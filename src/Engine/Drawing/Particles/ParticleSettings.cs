@@ -39,17 +39,20 @@ public sealed class EmitterShape
 /// <summary>A burst of <see cref="Count"/> particles at <see cref="Time"/> seconds into each cycle.</summary>
 public readonly record struct ParticleBurst(float Time, int Count);
 
+/// <summary>A colour at a fraction (0–1) of a particle's life.</summary>
+public record struct ColorKey(float Time, Color Color);
+
 /// <summary>A colour that changes over a particle's life; the module can be switched on and off while playing.</summary>
 public sealed class ColorOverLife
 {
     public bool Enabled { get; set; }
 
     /// <summary>Colour keys by life fraction 0–1, multiplied into the start colour.</summary>
-    public List<(float Time, Color Color)> Keys { get; } = [(0, Color.White), (1, Color.White.WithAlpha(0))];
+    public List<ColorKey> Keys { get; set; } = [new(0, Color.White), new(1, Color.White.WithAlpha(0))];
 
     public Color Evaluate(float t)
     {
-        if (Keys.Count == 0) return Color.White;
+        if (Keys is not { Count: > 0 }) return Color.White;
         if (t <= Keys[0].Time) return Keys[0].Color;
         for (var i = 1; i < Keys.Count; i++)
         {

@@ -48,11 +48,12 @@ public sealed class ParticleSystem : Renderer
     public ParticleSpace Space { get; set; } = ParticleSpace.Local;
     /// <summary>Particles per second while playing.</summary>
     public float RatePerSecond { get; set; } = 10;
-    public List<ParticleBurst> Bursts { get; } = new();
+    // Settable so scenes and templates can give them; null falls back to the defaults.
+    public List<ParticleBurst> Bursts { get; set => field = value ?? new(); } = new();
     public int MaxParticles { get; set; } = 1000;
-    public EmitterShape Shape { get; } = new();
-    public ColorOverLife ColorOverLife { get; } = new();
-    public SizeOverLife SizeOverLife { get; } = new();
+    public EmitterShape Shape { get; set => field = value ?? new(); } = new();
+    public ColorOverLife ColorOverLife { get; set => field = value ?? new(); } = new();
+    public SizeOverLife SizeOverLife { get; set => field = value ?? new(); } = new();
 
     /// <summary>Textured particles; null draws soft round dots.</summary>
     public Sprite? Sprite { get; set; }

@@ -14,6 +14,8 @@ internal sealed class GlyphAtlas : IDisposable
 {
     private const int PageSize = 1024;
     private const int Pad = 1;
+    /// <summary>Past this many pages (text zooming through many sizes) the atlas starts again.</summary>
+    private const int MaxPages = 6;
 
     private readonly Dictionary<(int Font, int Size, string Text), GlyphImage?> m_Glyphs = new();
     private readonly List<Texture> m_Pages = new();
@@ -21,6 +23,9 @@ internal sealed class GlyphAtlas : IDisposable
     private int m_X, m_Y, m_RowHeight;
 
     public IReadOnlyList<Texture> Pages => m_Pages;
+
+    /// <summary>How often the atlas started again.</summary>
+    public int Resets { get; private set; }
 
     /// <summary>The glyph's image, or null for characters with no ink (spaces).</summary>
     public GlyphImage? Get(SKTypeface typeface, int font, int size, string text)
@@ -60,6 +65,18 @@ internal sealed class GlyphAtlas : IDisposable
         return new GlyphImage(page, new Rect(x, y, w, h), new Vector2(bounds.Left - Pad, bounds.Top - Pad));
     }
 
+    /// <summary>
+    /// The size glyphs are rasterised at: exact when small, in steps of about 6% when large, so text that
+    /// grows smoothly reuses glyphs instead of filling the atlas with every size on the way.
+    /// </summary>
+    public static int RasterSize(float pixels)
+    {
+        var size = Math.Clamp((int)MathF.Round(pixels), 1, 512);
+        if (size <= 24) return size;
+        var step = Math.Max(1, size / 16);
+        return Math.Clamp((size + step / 2) / step * step, 1, 512);
+    }
+
     private (Texture Page, int X, int Y) Place(int w, int h)
     {
         if (m_Pages.Count == 0) NewPage();
@@ -69,7 +86,11 @@ internal sealed class GlyphAtlas : IDisposable
             m_Y += m_RowHeight;
             m_RowHeight = 0;
         }
-        if (m_Y + h > PageSize) NewPage();
+        if (m_Y + h > PageSize)
+        {
+            if (m_Pages.Count >= MaxPages) Reset();
+            NewPage();
+        }
         var at = (m_Pages[^1], m_X, m_Y);
         m_X += w;
         m_RowHeight = Math.Max(m_RowHeight, h);
@@ -83,6 +104,15 @@ internal sealed class GlyphAtlas : IDisposable
         for (var i = 0; i < page.Pixels.Length; i += 4) page.Pixels[i] = page.Pixels[i + 1] = page.Pixels[i + 2] = 255;
         m_Pages.Add(page);
         m_X = m_Y = m_RowHeight = 0;
+    }
+
+    /// <summary>Forgets every glyph; the ones still needed are rasterised again on their next use.</summary>
+    private void Reset()
+    {
+        Resets++;
+        foreach (var page in m_Pages) page.Release();
+        m_Pages.Clear();
+        m_Glyphs.Clear();
     }
 
     public void Dispose() => m_Paint.Dispose();

@@ -24,6 +24,8 @@ public sealed class TextService : IDisposable
 
     internal TextService(Logger log) => m_Log = log;
 
+    internal GlyphAtlas Atlas => m_Atlas;
+
     /// <summary>A font file to use instead of the machine's default (read when fonts first load).</summary>
     public string? FontPath { get; set; }
 
@@ -196,7 +198,7 @@ public sealed class TextService : IDisposable
     {
         if (layout.Glyphs.Count == 0) return;
         EnsureFonts();
-        var rasterSize = Math.Clamp((int)MathF.Round(layout.PixelSize * pixelScale), 1, 512);
+        var rasterSize = GlyphAtlas.RasterSize(layout.PixelSize * pixelScale);
         var k = layout.PixelSize / rasterSize; // raster pixels back to layout pixels
         var m = layoutToTarget * context.WorldToPixels;
         foreach (var g in layout.Glyphs)
