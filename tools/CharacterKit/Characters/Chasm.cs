@@ -1,7 +1,7 @@
 namespace FossilFriends.Tools.CharacterKit.Characters;
 
 /// <summary>
-/// Chasm: a pink horned dinosaur with a very large yellow rectangular frill, that lowers its horns and
+/// Chasm: a magenta horned dinosaur with a very large yellow rectangular frill, that lowers its horns and
 /// charges. Footsteps "q1", "q2" (front) and "h1", "h2" (hind).
 /// </summary>
 public sealed class Chasm : Character
