@@ -40,7 +40,7 @@ public sealed class Acan : Character
         yield return ("tuishitou", DinosaurParts.FourLeggedPush(rig, gait));
         yield return ("chi", DinosaurParts.FourLeggedEat(rig, new Eat(), neckDown: 16));
         yield return ("paozhuang", TailSmash(rig));
-        yield return ("kaixin", Motions.Happy(rig, new Hop { Height = 0.1, TailWag = 24 }));
+        yield return ("kaixin", DinosaurParts.Happy(rig, new Hop { Height = 0.1, TailWag = 24 }));
         yield return ("dahaqie", Motions.Roar(rig, new Roar { Duration = 2.2, JawOpen = 34, RearBack = 4, Shake = 0, LookUp = 14, EyesShut = true }));
         yield return ("paotiao_1", Motions.JumpStart(rig, jump));
         yield return ("paotiao_2", Motions.JumpAir(rig, jump));

@@ -40,7 +40,7 @@ public sealed class Amarg : Character
         yield return ("chi3", DinosaurParts.FourLeggedEat(rig, new Eat(), neckDown: 40));
         yield return ("fennu2", Angry(rig));
         yield return ("shangshu(yanshi)", ReachUp(rig));
-        yield return ("kaixin", Motions.Happy(rig, new Hop { Height = 0.12 }));
+        yield return ("kaixin", DinosaurParts.Happy(rig, new Hop { Height = 0.12 }));
         foreach (var a in DinosaurParts.MenuAndAssembly(rig)) yield return a;
     }
 

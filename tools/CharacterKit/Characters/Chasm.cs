@@ -40,7 +40,7 @@ public sealed class Chasm : Character
             c.RotateCycle(RigBones.Neck, p => -14, cycles: 2);
             c.RotateCycle(RigBones.Head, p => -18 + 3 * Wave.Sin(p), cycles: 2);
         }));
-        yield return ("kaixin", Motions.Happy(rig, new Hop { Height = 0.12 }));
+        yield return ("kaixin", DinosaurParts.Happy(rig, new Hop { Height = 0.12 }));
         yield return ("dahaqie", Motions.Roar(rig, new Roar { Duration = 2.2, JawOpen = 36, RearBack = 4, Shake = 0, LookUp = 14, EyesShut = true }));
         yield return ("diaoluo1", Motions.FallStart(rig));
         yield return ("diaoluo2", Motions.Falling(rig));

@@ -47,7 +47,7 @@ public sealed class Diplod : Character
         yield return ("tiao1", Motions.JumpStart(rig, jump, duration: 0.45));
         yield return ("tiao2", Motions.JumpAir(rig, jump));
         yield return ("tiao3", Motions.JumpLand(rig, jump, duration: 0.6));
-        yield return ("kaixin", Motions.Happy(rig, new Hop { Height = 0.1, Duration = 1.4, TailWag = 8 }));
+        yield return ("kaixin", DinosaurParts.Happy(rig, new Hop { Height = 0.1, Duration = 1.4, TailWag = 8 }));
         foreach (var a in DinosaurParts.MenuAndAssembly(rig)) yield return a;
     }
 

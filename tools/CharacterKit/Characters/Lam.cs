@@ -27,8 +27,8 @@ public sealed class Lam : Character
         yield return ("chi2", Motions.Eat(rig, new Eat()));
         yield return ("fennv", BubbleRoar(rig));
         yield return ("tiao1", Motions.FullJump(rig, Hadrosaur.Jump with { Height = 0.3 }, duration: 0.64));
-        yield return ("kaixin", Motions.Happy(rig, Hadrosaur.Hop));
-        yield return ("kaixin2", Motions.Happy(rig, Hadrosaur.Hop with { Hops = 3, Height = 0.2, Duration = 1.4 }).With(c => c.JawKeys((0.1, 24), (0.9, 24))));
+        yield return ("kaixin", DinosaurParts.Happy(rig, Hadrosaur.Hop));
+        yield return ("kaixin2", DinosaurParts.Happy(rig, Hadrosaur.Hop with { Hops = 3, Height = 0.2, Duration = 1.4 }).With(c => c.JawKeys((0.1, 24), (0.9, 24))));
         foreach (var a in DinosaurParts.MenuAndAssembly(rig)) yield return a;
     }
 

@@ -43,7 +43,7 @@ public sealed class TitleBaby : Character
     public override IEnumerable<(string Name, Clip Clip)> Animations(Rig rig)
     {
         foreach (var a in TitleParent.TitleIdles(rig)) yield return a;
-        yield return ("xiao", Motions.Happy(rig, new Hop { Height = 0.1, Hops = 2, TailWag = 8 }).With(c => c.JawKeys((0.1, 26), (0.9, 26))));
+        yield return ("xiao", DinosaurParts.Happy(rig, new Hop { Height = 0.1, Hops = 2, TailWag = 8 }).With(c => c.JawKeys((0.1, 26), (0.9, 26))));
     }
 }
 

@@ -33,7 +33,7 @@ public sealed class Paras : Character
         yield return ("tiao1_1", Motions.JumpStart(rig, jump));
         yield return ("tiao1_2", Motions.JumpAir(rig, jump));
         yield return ("tiao1_3", Motions.JumpLand(rig, jump));
-        yield return ("kaixin", Motions.Happy(rig, Hadrosaur.Hop));
+        yield return ("kaixin", DinosaurParts.Happy(rig, Hadrosaur.Hop));
         // The sled ride: hopping on, gliding, a bump on a spike, and stepping off (the level leaves the sled behind).
         yield return ("huabanthua1.0", OnSled(Motions.SlideStart(rig, duration: 0.6), rising: true));
         yield return ("huabanthua2.0", OnSled(Motions.Sliding(rig)));
