@@ -15,7 +15,7 @@ public sealed class Protoce : Character
             .Turn(RigBones.Tail(1), 6).Turn(RigBones.Tail(2), 4)
             .Bone(RigBones.Neck, RigBones.Body, 0.4, 0.04, 0.12)
             .Bone(RigBones.Head, RigBones.Neck, 0.1, 0.06, 0.5)
-            .Bone(RigBones.Frill, RigBones.Head, -0.14, 0.08)
+            .Bone(RigBones.Frill, RigBones.Head, -0.1, 0.04, rotation: 24)
             .Bone(RigBones.Jaw, RigBones.Head, 0.06, -0.04, 0.4)
             .Bone(RigBones.Eye, RigBones.Head, 0.1, 0.03)
             .Limb(LimbPlace.HindFar, LimbKind.Leg, RigBones.Body, (-0.2, -0.06), (0, -0.16), (0, -0.14), "h2")
