@@ -38,7 +38,7 @@ public sealed class Acan : Character
         yield return ("Tanweibahuxi", Motions.Idle(rig, new Breath { Duration = 1.6, TailSway = 16 }));
         yield return ("paotui", Motions.Retreat(rig, gait));
         yield return ("tuishitou", DinosaurParts.FourLeggedPush(rig, gait));
-        yield return ("chi", DinosaurParts.FourLeggedEat(rig, new Eat(), neckDown: 16));
+        yield return ("chi", DinosaurParts.FourLeggedEat(rig, new Eat(), neckDown: 34));
         yield return ("paozhuang", TailSmash(rig));
         yield return ("kaixin", DinosaurParts.Happy(rig, new Hop { Height = 0.1, TailWag = 24 }));
         yield return ("dahaqie", Motions.Roar(rig, new Roar { Duration = 2.2, JawOpen = 34, RearBack = 4, Shake = 0, LookUp = 14, EyesShut = true }));

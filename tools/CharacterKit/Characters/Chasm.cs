@@ -33,7 +33,7 @@ public sealed class Chasm : Character
         yield return ("zou", Motions.Walk(rig, gait));
         yield return ("paotui", Motions.Retreat(rig, gait));
         yield return ("tuishitou", DinosaurParts.FourLeggedPush(rig, gait));
-        yield return ("chi", DinosaurParts.FourLeggedEat(rig, new Eat(), neckDown: 20));
+        yield return ("chi", DinosaurParts.FourLeggedEat(rig, new Eat(), neckDown: 32));
         // Horns down, frill up, running hard into what is in front.
         yield return ("paozhuang", Motions.Run(rig, gait with { Lean = -2 }).With(c =>
         {
