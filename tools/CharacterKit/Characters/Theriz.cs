@@ -1,6 +1,6 @@
 namespace FossilFriends.Tools.CharacterKit.Characters;
 
-/// <summary>Theriz: a pot-bellied, feathery plant-eater with huge claws that dig. Footsteps "fall" and "down".</summary>
+/// <summary>Theriz: a caramel-brown, pot-bellied, feathery plant-eater with huge claws that dig. Footsteps "fall" and "down".</summary>
 public sealed class Theriz : Character
 {
     public override string Name => "theriz";
@@ -19,7 +19,7 @@ public sealed class Theriz : Character
             .Limb(LimbPlace.HindNear, LimbKind.Leg, RigBones.Body, (-0.06, -0.24), (0.08, -0.2), (-0.06, -0.16), "fall")
             .Limb(LimbPlace.FrontFar, LimbKind.Arm, RigBones.Body, (0.3, 0.04), (0.08, -0.16), null)
             .Limb(LimbPlace.FrontNear, LimbKind.Arm, RigBones.Body, (0.24, 0), (0.08, -0.16), null)
-            .SideOnSlots("#c4cbb4ff");
+            .SideOnSlots("#cdbfb0ff");
 
     public override IEnumerable<(string Name, Clip Clip)> Animations(Rig rig)
     {
