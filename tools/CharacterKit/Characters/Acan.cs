@@ -37,10 +37,10 @@ public sealed class Acan : Character
         yield return ("Tanweibazou", Motions.Walk(rig, gait with { TailSwing = 18 }));
         yield return ("Tanweibahuxi", Motions.Idle(rig, new Breath { Duration = 1.6, TailSway = 16 }));
         yield return ("paotui", Motions.Retreat(rig, gait));
-        yield return ("tuiqiang", Motions.Push(rig, gait));
-        yield return ("chi", DinosaurParts.FourLeggedEat(rig, new Eat(), neckDown: 16));
+        yield return ("tuishitou", DinosaurParts.FourLeggedPush(rig, gait));
+        yield return ("chi", DinosaurParts.FourLeggedEat(rig, new Eat(), neckDown: 34));
         yield return ("paozhuang", TailSmash(rig));
-        yield return ("kaixin", Motions.Happy(rig, new Hop { Height = 0.1, TailWag = 24 }));
+        yield return ("kaixin", DinosaurParts.Happy(rig, new Hop { Height = 0.1, TailWag = 24 }));
         yield return ("dahaqie", Motions.Roar(rig, new Roar { Duration = 2.2, JawOpen = 34, RearBack = 4, Shake = 0, LookUp = 14, EyesShut = true }));
         yield return ("paotiao_1", Motions.JumpStart(rig, jump));
         yield return ("paotiao_2", Motions.JumpAir(rig, jump));
@@ -48,8 +48,8 @@ public sealed class Acan : Character
         yield return ("hua1", Motions.SlideStart(rig));
         yield return ("hua2", Motions.Sliding(rig));
         // Pulling the sled: leaning into the harness with slow heavy steps, braking, riding it downhill, getting off.
-        yield return ("tuochezou", Motions.Push(rig, pull));
-        yield return ("tuochezou2", Motions.Push(rig, pull with { Duration = 0.9 }));
+        yield return ("tuochezou", DinosaurParts.FourLeggedPush(rig, pull));
+        yield return ("tuochezou2", DinosaurParts.FourLeggedPush(rig, pull with { Duration = 0.9 }));
         yield return ("tuocheshache", Brake(rig));
         yield return ("tuochexiapo2", Motions.Sliding(rig, duration: 0.8));
         yield return ("tuochexiache2", Motions.FullJump(rig, jump with { Height = 0.2 }, duration: 0.7));

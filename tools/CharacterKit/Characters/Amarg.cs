@@ -36,11 +36,11 @@ public sealed class Amarg : Character
         yield return ("zou", Motions.Walk(rig, gait));
         yield return ("pao", Motions.Run(rig, gait with { Lean = 4 }));
         yield return ("zoutui", Motions.Retreat(rig, gait with { Lean = -4 }));
-        yield return ("tuiqiang", Motions.Push(rig, gait with { Lean = 10 }));
+        yield return ("tuishitou", DinosaurParts.FourLeggedPush(rig, gait));
         yield return ("chi3", DinosaurParts.FourLeggedEat(rig, new Eat(), neckDown: 40));
         yield return ("fennu2", Angry(rig));
         yield return ("shangshu(yanshi)", ReachUp(rig));
-        yield return ("kaixin", Motions.Happy(rig, new Hop { Height = 0.12 }));
+        yield return ("kaixin", DinosaurParts.Happy(rig, new Hop { Height = 0.12 }));
         foreach (var a in DinosaurParts.MenuAndAssembly(rig)) yield return a;
     }
 

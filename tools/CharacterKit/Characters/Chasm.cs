@@ -1,7 +1,7 @@
 namespace FossilFriends.Tools.CharacterKit.Characters;
 
 /// <summary>
-/// Chasm: a pink horned dinosaur with a very large yellow rectangular frill, that lowers its horns and
+/// Chasm: a magenta horned dinosaur with a very large yellow rectangular frill, that lowers its horns and
 /// charges. Footsteps "q1", "q2" (front) and "h1", "h2" (hind).
 /// </summary>
 public sealed class Chasm : Character
@@ -32,15 +32,15 @@ public sealed class Chasm : Character
         yield return ("huxi", Motions.Idle(rig, new Breath()));
         yield return ("zou", Motions.Walk(rig, gait));
         yield return ("paotui", Motions.Retreat(rig, gait));
-        yield return ("tuiqiang", Motions.Push(rig, gait));
-        yield return ("chi", DinosaurParts.FourLeggedEat(rig, new Eat(), neckDown: 20));
+        yield return ("tuishitou", DinosaurParts.FourLeggedPush(rig, gait));
+        yield return ("chi", DinosaurParts.FourLeggedEat(rig, new Eat(), neckDown: 32));
         // Horns down, frill up, running hard into what is in front.
         yield return ("paozhuang", Motions.Run(rig, gait with { Lean = -2 }).With(c =>
         {
             c.RotateCycle(RigBones.Neck, p => -14, cycles: 2);
             c.RotateCycle(RigBones.Head, p => -18 + 3 * Wave.Sin(p), cycles: 2);
         }));
-        yield return ("kaixin", Motions.Happy(rig, new Hop { Height = 0.12 }));
+        yield return ("kaixin", DinosaurParts.Happy(rig, new Hop { Height = 0.12 }));
         yield return ("dahaqie", Motions.Roar(rig, new Roar { Duration = 2.2, JawOpen = 36, RearBack = 4, Shake = 0, LookUp = 14, EyesShut = true }));
         yield return ("diaoluo1", Motions.FallStart(rig));
         yield return ("diaoluo2", Motions.Falling(rig));

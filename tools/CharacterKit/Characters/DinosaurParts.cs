@@ -56,6 +56,15 @@ public static class DinosaurParts
         yield return ("jianbian", Motions.FadeIn(rig));
     }
 
+    /// <summary>Joy with the tail starting from where it rests, so it does not flick up on the first frame.</summary>
+    public static Clip Happy(Rig rig, Hop h) => Motions.Happy(rig, h).With(c => c.TailAt(0, 0));
+
+    /// <summary>
+    /// Pushing or pulling on four legs: the body stays nearly level so the front feet keep to the ground;
+    /// the lowered head shows the effort.
+    /// </summary>
+    public static Clip FourLeggedPush(Rig rig, Gait g) => Motions.Push(rig, g with { Lean = g.Lean + 16 });
+
     /// <summary>
     /// Eating on four legs: the body stays level (tipping it would push the front feet into the ground)
     /// and the neck does the reaching.

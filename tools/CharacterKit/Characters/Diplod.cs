@@ -36,7 +36,7 @@ public sealed class Diplod : Character
         yield return ("huxi", Motions.Idle(rig, new Breath { Duration = 3.0 }));
         yield return ("zou", Motions.Walk(rig, Gait));
         yield return ("zoutui1", Motions.Retreat(rig, Gait));
-        yield return ("tuiqiang", Motions.Push(rig, Gait));
+        yield return ("tuishitou", DinosaurParts.FourLeggedPush(rig, Gait));
         // Eating from the ground: the long neck swings right down.
         yield return ("chiditou", DinosaurParts.FourLeggedEat(rig, new Eat { Duration = 2.0 }, neckDown: 62));
         yield return ("cai4", Tread(rig));
@@ -47,7 +47,7 @@ public sealed class Diplod : Character
         yield return ("tiao1", Motions.JumpStart(rig, jump, duration: 0.45));
         yield return ("tiao2", Motions.JumpAir(rig, jump));
         yield return ("tiao3", Motions.JumpLand(rig, jump, duration: 0.6));
-        yield return ("kaixin", Motions.Happy(rig, new Hop { Height = 0.1, Duration = 1.4 }));
+        yield return ("kaixin", DinosaurParts.Happy(rig, new Hop { Height = 0.1, Duration = 1.4, TailWag = 8 }));
         foreach (var a in DinosaurParts.MenuAndAssembly(rig)) yield return a;
     }
 

@@ -23,12 +23,12 @@ public sealed class Lam : Character
         // Tiptoeing through the bubbles: short bouncy steps.
         yield return ("zouzoudiandian", Motions.Walk(rig, gait with { Duration = 0.66, Stride = 15, KneeLift = 52, Bounce = 0.07, TailSwing = 9, ArmSwing = 22 }));
         yield return ("zoutui", Motions.Retreat(rig, gait));
-        yield return ("tuiqiang", Motions.Push(rig, gait));
+        yield return ("tuishitou", Motions.Push(rig, gait));
         yield return ("chi2", Motions.Eat(rig, new Eat()));
         yield return ("fennv", BubbleRoar(rig));
         yield return ("tiao1", Motions.FullJump(rig, Hadrosaur.Jump with { Height = 0.3 }, duration: 0.64));
-        yield return ("kaixin", Motions.Happy(rig, Hadrosaur.Hop));
-        yield return ("kaixin2", Motions.Happy(rig, Hadrosaur.Hop with { Hops = 3, Height = 0.2, Duration = 1.4 }).With(c => c.JawKeys((0.1, 24), (0.9, 24))));
+        yield return ("kaixin", DinosaurParts.Happy(rig, Hadrosaur.Hop));
+        yield return ("kaixin2", DinosaurParts.Happy(rig, Hadrosaur.Hop with { Hops = 3, Height = 0.2, Duration = 1.4 }).With(c => c.JawKeys((0.1, 24), (0.9, 24))));
         foreach (var a in DinosaurParts.MenuAndAssembly(rig)) yield return a;
     }
 

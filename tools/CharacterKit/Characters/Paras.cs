@@ -1,6 +1,6 @@
 namespace FossilFriends.Tools.CharacterKit.Characters;
 
-/// <summary>Paras: a violet duck-billed dinosaur with a long tube crest swept back, that rides a sled on snow. Footsteps "fall" and "down".</summary>
+/// <summary>Paras: a red duck-billed dinosaur with a long tube crest swept back, that rides a sled on snow. Footsteps "fall" and "down".</summary>
 public sealed class Paras : Character
 {
     public override string Name => "paras";
@@ -25,7 +25,7 @@ public sealed class Paras : Character
         yield return ("huxi", Motions.Idle(rig, new Breath { Duration = 2.6 }));
         yield return ("zou", Motions.Walk(rig, gait));
         yield return ("zoutui", Motions.Retreat(rig, gait));
-        yield return ("tuiqiang", Motions.Push(rig, gait));
+        yield return ("tuishitou", Motions.Push(rig, gait));
         yield return ("chi2", Motions.Eat(rig, new Eat()));
         yield return ("fennv", Motions.Roar(rig, new Roar { Duration = 1.33, JawOpen = 38, LookUp = 16 }));
         yield return ("tiao2", Motions.FullJump(rig, jump with { Height = 0.4 }, duration: 0.82));
@@ -33,7 +33,7 @@ public sealed class Paras : Character
         yield return ("tiao1_1", Motions.JumpStart(rig, jump));
         yield return ("tiao1_2", Motions.JumpAir(rig, jump));
         yield return ("tiao1_3", Motions.JumpLand(rig, jump));
-        yield return ("kaixin", Motions.Happy(rig, Hadrosaur.Hop));
+        yield return ("kaixin", DinosaurParts.Happy(rig, Hadrosaur.Hop));
         // The sled ride: hopping on, gliding, a bump on a spike, and stepping off (the level leaves the sled behind).
         yield return ("huabanthua1.0", OnSled(Motions.SlideStart(rig, duration: 0.6), rising: true));
         yield return ("huabanthua2.0", OnSled(Motions.Sliding(rig)));
@@ -45,7 +45,10 @@ public sealed class Paras : Character
     private static Clip OnSled(Clip c, bool rising = false)
     {
         c.Attach(Sled, 0, Sled);
-        if (rising) return c.MoveKeys(RigBones.Root, (0, 0, 0), (0.6, 0, SledHeight + 0.06), (1, 0, SledHeight));
+        // Stepping up onto it: the dinosaur rises while the sled stays on the snow.
+        if (rising)
+            return c.MoveKeys(RigBones.Root, (0, 0, 0), (0.6, 0, SledHeight + 0.06), (1, 0, SledHeight))
+                .MoveKeys(Sled, (0, 0, SledHeight), (0.6, 0, -0.06), (1, 0, 0));
         return c.MoveCycle(RigBones.Root, p => (0, SledHeight));
     }
 

@@ -15,7 +15,7 @@ public sealed class Protoce : Character
             .Turn(RigBones.Tail(1), 6).Turn(RigBones.Tail(2), 4)
             .Bone(RigBones.Neck, RigBones.Body, 0.4, 0.04, 0.12)
             .Bone(RigBones.Head, RigBones.Neck, 0.1, 0.06, 0.5)
-            .Bone(RigBones.Frill, RigBones.Head, -0.14, 0.08)
+            .Bone(RigBones.Frill, RigBones.Head, -0.1, 0.04, rotation: 24)
             .Bone(RigBones.Jaw, RigBones.Head, 0.06, -0.04, 0.4)
             .Bone(RigBones.Eye, RigBones.Head, 0.1, 0.03)
             .Limb(LimbPlace.HindFar, LimbKind.Leg, RigBones.Body, (-0.2, -0.06), (0, -0.16), (0, -0.14), "h2")
@@ -51,16 +51,25 @@ public sealed class Protoce : Character
         yield return ("biansezhuang", Red(rig, HeadDown(Motions.Run(rig, charge)), 0));
     }
 
+    /// <summary>The "red" skin, for code that keeps it red through any animation.</summary>
+    public override IEnumerable<(string Name, IReadOnlyDictionary<string, string> Sprites)> Skins(Rig rig)
+    {
+        yield return ("red", RedParts(rig).Select(p => p.Part).Distinct().ToDictionary(rig.Sprite, p => rig.Sprite(p + "_red")));
+    }
+
+    /// <summary>The slots whose part has a red version: all but the eye and the inside of the mouth.</summary>
+    private static IEnumerable<(string Slot, string Part)> RedParts(Rig rig) =>
+        from s in rig.Slots
+        let sprite = s.Attachment
+        where sprite is not null
+        let part = sprite[(sprite.LastIndexOf('/') + 1)..]
+        where part is not ("eye" or "mouth")
+        select (s.Name, part);
+
     /// <summary>Every part that has a red version shows it from <paramref name="time"/> on.</summary>
     private static Clip Red(Rig rig, Clip c, double time, bool red = true)
     {
-        foreach (var slot in rig.Slots)
-        {
-            if (slot.Attachment is not { } sprite) continue;
-            var part = sprite[(sprite.LastIndexOf('/') + 1)..];
-            if (part is "eye" or "mouth") continue;
-            c.Attach(slot.Name, time, red ? part + "_red" : part);
-        }
+        foreach (var (slot, part) in RedParts(rig)) c.Attach(slot, time, red ? part + "_red" : part);
         return c;
     }
 

@@ -1,6 +1,6 @@
 namespace FossilFriends.Tools.CharacterKit.Characters;
 
-/// <summary>Theriz: a pot-bellied, feathery plant-eater with huge claws that dig. Footsteps "fall" and "down".</summary>
+/// <summary>Theriz: a caramel-brown, pot-bellied, feathery plant-eater with huge claws that dig. Footsteps "fall" and "down".</summary>
 public sealed class Theriz : Character
 {
     public override string Name => "theriz";
@@ -19,7 +19,7 @@ public sealed class Theriz : Character
             .Limb(LimbPlace.HindNear, LimbKind.Leg, RigBones.Body, (-0.06, -0.24), (0.08, -0.2), (-0.06, -0.16), "fall")
             .Limb(LimbPlace.FrontFar, LimbKind.Arm, RigBones.Body, (0.3, 0.04), (0.08, -0.16), null)
             .Limb(LimbPlace.FrontNear, LimbKind.Arm, RigBones.Body, (0.24, 0), (0.08, -0.16), null)
-            .SideOnSlots("#c4cbb4ff");
+            .SideOnSlots("#cdbfb0ff");
 
     public override IEnumerable<(string Name, Clip Clip)> Animations(Rig rig)
     {
@@ -42,7 +42,7 @@ public sealed class Theriz : Character
         }));
         yield return ("zouhoutui", Motions.Retreat(rig, gait));
         yield return ("tuishitou", Motions.Push(rig, gait));
-        yield return ("chi3", Motions.Eat(rig, new Eat { Duration = 1.8, Reach = 1.1 }));
+        yield return ("chi3", Motions.Eat(rig, new Eat { Duration = 1.8, Reach = 1.7 }));
         yield return ("kaixin", Motions.Happy(rig, new Hop { Height = 0.12, Hops = 2 }));
         yield return ("chijing", Motions.Startle(rig, new Hop { Duration = 0.9, Height = 0.14 }));
         yield return ("luanzhua2", Motions.Dig(rig, duration: 0.5, scratch: 50));

@@ -12,7 +12,7 @@ public sealed class Try : Character
             .Turn(RigBones.Tail(1), 8).Turn(RigBones.Tail(2), 6)
             .Bone(RigBones.Neck, RigBones.Body, 0.5, 0.06, 0.14)
             .Bone(RigBones.Head, RigBones.Neck, 0.14, 0, 0.5)
-            .Bone(RigBones.Frill, RigBones.Head, -0.06, 0.06)
+            .Bone(RigBones.Frill, RigBones.Head, 0.04, 0.04)
             .Bone(RigBones.Jaw, RigBones.Head, 0.06, -0.04, 0.4)
             .Bone(RigBones.Eye, RigBones.Head, 0.12, 0)
             .Limb(LimbPlace.HindFar, LimbKind.Leg, RigBones.Body, (-0.26, -0.1), (0, -0.22), (0, -0.2), "down")

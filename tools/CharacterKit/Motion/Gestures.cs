@@ -18,16 +18,16 @@ public static partial class Motions
 
     /// <summary>
     /// One arm up waving <paramref name="waves"/> times while the rest of the body holds still; the
-    /// forearm swings about the raised upper arm.
+    /// forearm swings about the raised upper arm, <paramref name="bend"/> degrees further up on average.
     /// </summary>
-    public static Clip WaveArm(Rig rig, Limb arm, double duration = 1.6, int waves = 3, double raise = 150, double swing = 28)
+    public static Clip WaveArm(Rig rig, Limb arm, double duration = 1.6, int waves = 3, double raise = 150, double swing = 28, double bend = 0)
     {
         var c = new Clip(rig, duration, loops: false).Rest(0);
         c.Rotate(arm.Upper, duration * 0.15, raise);
-        c.Rotate(arm.Lower, duration * 0.15, swing * 0.5);
+        c.Rotate(arm.Lower, duration * 0.15, bend + swing * 0.5);
         var n = Math.Max(1, waves);
         for (var i = 0; i <= 2 * n; i++)
-            c.Rotate(arm.Lower, duration * (0.15 + 0.7 * i / (2 * n)), i % 2 == 0 ? swing * 0.5 : -swing);
+            c.Rotate(arm.Lower, duration * (0.15 + 0.7 * i / (2 * n)), bend + (i % 2 == 0 ? swing * 0.5 : -swing));
         c.Rotate(arm.Upper, duration * 0.85, raise);
         c.LookAt(0.3, 3, 6).LookAt(0.8, 3, 6);
         c.JawKeys((0.2, 10), (0.8, 10));
