@@ -8,10 +8,10 @@ namespace FossilFriends.Game.Tests.Dinosaurs;
 public sealed class PlaygroundTests
 {
     public static TheoryData<string> AllSpecies => new()
-    { "protoce", "theriz", "try", "lam", "paras", "vel", "amarg", "pachy", "acan", "diplod", "chasm" };
+    { "quick", "protoce", "theriz", "try", "lam", "paras", "vel", "amarg", "pachy", "acan", "diplod", "chasm" };
 
     public static TheoryData<string> Eaters => new()
-    { "protoce", "theriz", "try", "lam", "paras", "vel", "amarg", "acan", "diplod", "chasm" };
+    { "quick", "protoce", "theriz", "try", "lam", "paras", "vel", "amarg", "acan", "diplod", "chasm" };
 
     [Theory]
     [MemberData(nameof(AllSpecies))]

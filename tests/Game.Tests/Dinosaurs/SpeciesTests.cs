@@ -34,6 +34,10 @@ public sealed class SpeciesTests
 
     // species, state value, animation, loops, the first clip of its cry or sound (or null), movement factor
     [Theory]
+    [InlineData("quick", 7, "tiao!(chibang)", true, null, 0f)]
+    [InlineData("quick", 13, "tiaoxiangqian1_4", true, null, 0f)]
+    [InlineData("quick", 21, "houtui", true, null, -0.5f)]
+    [InlineData("quick", 22, "kaixin", false, "dino3_", 0f)]
     [InlineData("protoce", 1, "kuangzhaozhuang2", true, null, 2.5f)]
     [InlineData("protoce", 8, "shoudaojingxia", false, "dino8_hurt", 0f)]
     [InlineData("protoce", 10, "dihou", false, "dino8_", 0f)]
@@ -172,6 +176,10 @@ public sealed class SpeciesTests
 
     // species, event, audioChange, first clip (null: silent)
     [Theory]
+    [InlineData("quick", "fall", 0, "footstep_geavel_1")]
+    [InlineData("quick", "down", 1, "footstep_leaves_bright_1")]
+    [InlineData("quick", "fall", 2, "footstep_wood_1")]
+    [InlineData("quick", "fall", 3, null)]
     [InlineData("protoce", "q1", 1, "footstep_wood_1")]
     [InlineData("protoce", "h2", 0, "footstep_leaves_1")]
     [InlineData("theriz", "fall", 2, "footstep_water_1")]

@@ -251,19 +251,21 @@ public sealed class EatMeatMeat : Component, IContactHandler
 
     public IEnumerator QuickEat()
     {
+        var steps = FoodKinds.Table[DinKind.QuickDin].Eat;
+        var hop = steps.T2 / 2;
         DrawOnTop();
         DestroyImmediate(GetComponent<UITweenScale>());
-        UITweenScale.Begin(GameObject, 0.2f, Vector3.One);
+        UITweenScale.Begin(GameObject, steps.T1, Vector3.One);
         dinState!._DinAnim = DinSkeletAnim.none;
         speciesState!.StateValue = speciesState.EatValue;
-        yield return Wait.Seconds(0.2f);
-        UITweenScale.Begin(GameObject, 0.4f, Vector3.Zero);
-        UITweenPosition.Begin(GameObject, 0.2f, EatingPoint(1), worldSpace: true);
-        yield return Wait.Seconds(0.2f);
+        yield return Wait.Seconds(steps.T1);
+        UITweenScale.Begin(GameObject, steps.D, Vector3.Zero);
+        UITweenPosition.Begin(GameObject, hop, EatingPoint(1), worldSpace: true);
+        yield return Wait.Seconds(hop);
         UITweenPosition.Begin(GameObject, 0.3f, EatingPoint(2), worldSpace: true);
-        yield return Wait.Seconds(0.2f);
-        Chew(FoodKinds.Table[DinKind.QuickDin].Eat, 3);
-        yield return Wait.Seconds(0.7f);
+        yield return Wait.Seconds(hop);
+        Chew(steps, 3);
+        yield return Wait.Seconds(steps.T3);
         HandBack();
     }
 }

@@ -30,8 +30,8 @@ public static class FoodKinds
 
     public static readonly IReadOnlyDictionary<DinKind, FoodKind> Table = new Dictionary<DinKind, FoodKind>
     {
-        // Quick's sequence has steps of its own; its row gives the particle colour.
-        [DinKind.QuickDin] = new(typeof(QuickAnim), Reach(3.3f, 3.5f), new EatSteps(0.2f, 0.4f, 0.2f, 0.7f)),
+        // Quick's sequence has steps of its own: its T2 is two hops of half as long, mouth then cheek.
+        [DinKind.QuickDin] = new(typeof(QuickAnim), Reach(3.3f, 3.5f), new EatSteps(0.2f, 0.4f, 0.4f, 0.7f, OnTop: OnTopAt.Bite, WorldSpace: true)),
         [DinKind.ProtoceDin] = new(typeof(ProtoceAnim), Reach(3.8f, 4.0f), new EatSteps(0.1f, 0.4f, 0.5f, 0.833f)),
         [DinKind.TherizDin] = new(typeof(TherizAnim), Reach(4.0f, 4.2f), new EatSteps(0.25f, 0.5f, 0.6f, 1.5f)),
         [DinKind.TryDin] = new(typeof(TryAnim), Reach(5.0f, 5.2f), new EatSteps(0.4f, 0.3f, 0.3f, 0.933f, OnTop: OnTopAt.Bite, WorldSpace: true)),
