@@ -12,4 +12,19 @@ public sealed class DinosaurContentTests
             .Where(p => p.Contains("playground_", StringComparison.Ordinal) || p.Contains("Prefabs/Dinosaurs/", StringComparison.Ordinal));
         Assert.Empty(mine);
     }
+
+    [Theory]
+    [MemberData(nameof(PlaygroundTests.AllSpecies), MemberType = typeof(PlaygroundTests))]
+    public void One_physics_step_of_walking_stays_well_inside_the_food_window(string species)
+    {
+        using var game = new GameHarness();
+        var din = game.Runtime.Instantiate(game.Runtime.Resources.Load<Template>("Prefabs/Dinosaurs/" + species)!);
+        var ctr = din.GetComponent<FossilFriends.Game.Dinosaurs.DinCtr>()!;
+        var step = ctr.dinSpeed * Math.Abs(din.Transform.LocalScale.X) * Time.FixedStep;
+        Assert.InRange(step, 0.05f, 0.13f);
+        Assert.Single(din.GetComponents<Collider2D>());
+        Assert.Equal("Player", din.Tag);
+        Assert.Equal("Head", din.Transform.GetChild(0).GameObject.Tag);
+        Assert.Equal(["Mouth", "Chew", "Chew2"], Enumerable.Range(1, 3).Select(i => din.Transform.GetChild(i).GameObject.Name));
+    }
 }

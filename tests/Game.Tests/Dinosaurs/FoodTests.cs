@@ -163,9 +163,22 @@ public sealed class FoodTests
         var reach = (kind.Reach.MinLeft + kind.Reach.MaxLeft) / 2;
         PlaceAt(p, food, reach);
         food.TweenShakeAduio(food.GameObject);
-        Assert.True(p.RunUntil(() => p.Species.StateValue == p.Species.EatValue, 2));
+        var sprite = food.GetComponent<SpriteRenderer>()!;
+        var particles = p.Game.Runtime.FindWithTag(EatMeatMeat.ParticleTag)!.GetComponent<ParticleSystem>()!;
+        var colour = particles.Color;
+        Assert.True(p.RunUntil(() => food.isClickEat && p.Species.dinSkelet!.CurrentName == p.Species.RowFor(p.Species.EatValue)!.Animation, 2));
         var start = p.Game.Time;
-        Assert.True(p.RunUntil(() => !Component.Exists(food), 5));
+        var order = 0;
+        var burst = false;
+        Assert.True(p.RunUntil(() =>
+        {
+            burst |= particles.IsPlaying;
+            if (Component.Exists(sprite)) order = Math.Max(order, sprite.SortingOrder);
+            return !Component.Exists(food);
+        }, 5));
+        Assert.Equal(kind.Eat.OnTop == OnTopAt.Never ? 30 : EatMeatMeat.EatingSortingOrder, order);
+        Assert.Equal(kind.Eat.Colour == ParticleColour.GrassElseRed ? Color.Red : colour, particles.Color);
+        Assert.True(burst);
         var expected = kind.Eat.T1 + kind.Eat.T2 + kind.Eat.T3;
         Assert.Equal(expected, p.Game.Time - start, 0.05);
         Assert.Contains("dino_eating", p.Sounds);
@@ -206,5 +219,42 @@ public sealed class FoodTests
         Assert.False(wrong.isClickEat);
         Assert.Equal(DinSystem.playerCtr, p.Species._DinSystem);
         Assert.Contains(p.Game.Messages(LogSeverity.Warning), m => m.Contains("cannot be eaten"));
+    }
+
+    public sealed class CageDrop : Component;
+
+    [Fact]
+    public void Theriz_eating_grass_drops_the_cage_and_is_surprised_before_handing_back()
+    {
+        var (p, food) = Landed("theriz");
+        using var _ = p;
+        var cage = new GameObject("Cage");
+        var drop = cage.AddComponent<CageDrop>();
+        drop.Enabled = false;
+        food.cage = cage;
+        food.isGreenPar = true;
+        food.isNoFinger = true;
+        PlaceAt(p, food, 4.1f);
+        food.TweenShakeAduio(food.GameObject);
+        Assert.True(p.RunUntil(() => drop.Enabled, 3));
+        Assert.True(p.RunUntil(() => p.Species.StateValue == (int)TherizAnimState.surprise, 3));
+        Assert.Equal("chijing", p.Species.dinSkelet!.CurrentName);
+        Assert.Equal(DinSystem.systemCtr, p.Species._DinSystem);
+        Assert.True(p.RunUntil(() => !Component.Exists(food), 1.1));
+        Assert.Equal(DinSystem.playerCtr, p.Species._DinSystem);
+    }
+
+    [Fact]
+    public void Food_resting_on_anything_but_the_ground_stays_thrown()
+    {
+        using var p = new Playground("vel");
+        var food = p.Game.Runtime.Find("Food")!.GetComponent<EatMeatMeat>()!;
+        var shelf = new GameObject("Shelf");
+        shelf.Transform.Position = food.Transform.Position - new System.Numerics.Vector3(0, 1, 0);
+        shelf.AddComponent<BoxCollider2D>().Size = new Vector2(2, 0.2f);
+        p.Run(1.5);
+        Assert.True(food.isClick);
+        Assert.NotNull(food.GetComponent<RigidBody2D>());
+        Assert.Null(food.GetComponent<UITweenScale>());
     }
 }
