@@ -83,7 +83,7 @@ public sealed class PlaygroundTests
         s.Send("""{"cmd":"run","seconds":0.5}""");
         Assert.Equal(stopped, s.X(s.Dinosaur), 0.05);
         Assert.Empty(s.Game.Failures);
-        Assert.DoesNotContain(s.Game.Messages(LogSeverity.Warning), m => m.Contains("audio clip"));
+        Assert.Empty(s.Game.Messages(LogSeverity.Warning));
     }
 
     [Theory]

@@ -46,7 +46,7 @@ public sealed class AcanAnim : DinSpecies<AcanAnimState>
         new FootstepRule(Footsteps.Hind, _ => GroundSteps.Snow));
 
     /// <summary>The sled of the Acan level; only its finger flag is read.</summary>
-    [ContentIgnore] public ISledDrive? carMove;
+    public ISledDrive? carMove;
 
     public AcanAnimState _AcanAnim { get => State; set => State = value; }
 
