@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 
 namespace FossilFriends.Bench;
 
@@ -74,7 +75,7 @@ public class SkeletonBenchmarks
             walk.Bones[$"b{b}"] = new BoneTimelinesFile
             {
                 Rotate = Enumerable.Range(0, 9).Select(k => new RotateKeyFile
-                    { Time = k * 0.1f, Angle = 20 * MathF.Sin(k * MathF.PI / 4 + b), Curve = new Curve(CurveEase.SineInOut) }).ToList(),
+                    { Time = k * 0.1f, Angle = 20 * MathF.Sin(k * MathF.PI / 4 + b), Curve = new Curve(Ease.SineInOut) }).ToList(),
             };
         }
         walk.Bones["b0"].Translate = Enumerable.Range(0, 5).Select(k => new VectorKeyFile { Time = k * 0.2f, Y = k % 2 * 0.03f }).ToList();

@@ -1,10 +1,6 @@
-namespace FossilFriends.App;
+using FossilFriends.Engine;
 
-public enum AssetMode
-{
-    Resource,
-    Bundle,
-}
+namespace FossilFriends.App;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record AppOptions
@@ -16,13 +12,19 @@ public sealed record AppOptions
     public string? Language { get; init; }
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
-    public AssetMode? Assets { get; init; }
+    public AssetSource? Assets { get; init; }
     public string? Scene { get; init; }
 
     /// <summary>Game seconds after which the game quits with exit code 0.</summary>
     public double? MaxSeconds { get; init; }
 
     public bool Trace { get; init; }
+
+    /// <summary>Outline colliders and joints over the world (F3 toggles it in the window).</summary>
+    public bool DebugPhysics { get; init; }
+
+    /// <summary>Where the headless sound mix is written at the end, for a listen.</summary>
+    public string? RecordAudioPath { get; init; }
     public bool Control { get; init; }
 
     /// <summary>Opens the debug console from the start (F1 toggles it in any run).</summary>

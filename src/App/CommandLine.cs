@@ -1,4 +1,5 @@
 using System.Globalization;
+using FossilFriends.Engine;
 
 namespace FossilFriends.App;
 
@@ -24,13 +25,16 @@ public static class CommandLine
           --trace               one JSON line on stdout per scene load, analytics event, warning and error
           --console             show the debug console over the game from the start (F1 toggles it)
           --control             take automation commands, one JSON object per line on stdin (see README)
+          --debug-physics       outline colliders and joints over the world (F3 switches it on and off)
           --fullscreen          open the window full screen
           --window WxH          window size in pixels
-          --screenshot PATH     save a PNG of the window (at --at seconds of game time, default 1)
-          --at SECONDS          when --screenshot is taken
+          --screenshot PATH     save a PNG of the window at --at seconds, then close it
+          --at SECONDS          real seconds after the start when --screenshot is taken (default 1)
+          --record-audio FILE   write what would be heard to a WAV file when the game ends (headless runs)
           -h, --help            show this text
 
-        Exit codes: 0 done, 1 the game could not start, 2 bad command line.
+        Exit codes: 0 done, 1 the game could not start (or the screenshot failed), 2 bad command line,
+        3 no display for the window (run it under xvfb-run, or with --headless).
         """;
 
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -64,6 +68,7 @@ public static class CommandLine
                 case "--trace": NoValue(); o = o with { Trace = true }; break;
                 case "--control": NoValue(); o = o with { Control = true }; break;
                 case "--console": NoValue(); o = o with { Console = true }; break;
+                case "--debug-physics": NoValue(); o = o with { DebugPhysics = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--size":
                     var (w, h) = Size(arg, Value());
@@ -81,6 +86,7 @@ public static class CommandLine
                 case "--max-seconds": o = o with { MaxSeconds = Seconds(arg, Value()) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = NonEmpty(arg, Value()) }; break;
                 case "--at": o = o with { ScreenshotAt = Seconds(arg, Value()) }; break;
+                case "--record-audio": o = o with { RecordAudioPath = NonEmpty(arg, Value()) }; break;
                 default: throw new CommandLineException($"unknown option '{args[i]}'");
             }
         }
@@ -116,10 +122,10 @@ public static class CommandLine
             ? s
             : throw new CommandLineException($"{option} wants a number of seconds (0 or more), not '{value}'");
 
-    private static AssetMode Assets(string value) => value switch
+    private static AssetSource Assets(string value) => value switch
     {
-        "resource" => AssetMode.Resource,
-        "bundle" => AssetMode.Bundle,
+        "resource" => AssetSource.Resource,
+        "bundle" => AssetSource.Bundle,
         _ => throw new CommandLineException($"--assets wants resource or bundle, not '{value}'"),
     };
 

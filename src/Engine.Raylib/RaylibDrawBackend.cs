@@ -44,11 +44,17 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
                 Rlgl.SetTexture(gpu.Id);
                 Rlgl.Begin(TrianglesMode);
                 Rlgl.SetTexture(gpu.Id);
+                var color = ~vertices[indices[start]].Rgba; // differs from the first vertex, so it is set
                 for (var i = start; i < stop; i++)
                 {
                     ref readonly var v = ref vertices[indices[i]];
                     var rgba = v.Rgba;
-                    Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+                    // rlgl keeps the colour for the vertices that follow; most shapes share one.
+                    if (rgba != color)
+                    {
+                        color = rgba;
+                        Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+                    }
                     Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
                     Rlgl.Vertex2f(v.Position.X, v.Position.Y);
                 }

@@ -7,7 +7,7 @@ public class CommandLineTests
     {
         var run = AppRun.Start("--help");
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--size", "--lang", "--seed", "--data-dir", "--assets", "--scene", "--max-seconds", "--trace", "--control", "--fullscreen", "--window", "--screenshot", "--at" })
+        foreach (var option in new[] { "--headless", "--size", "--lang", "--seed", "--data-dir", "--assets", "--scene", "--max-seconds", "--trace", "--control", "--debug-physics", "--fullscreen", "--window", "--screenshot", "--at", "--record-audio" })
             Assert.Contains(option, run.Stdout);
     }
 
@@ -25,6 +25,21 @@ public class CommandLineTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Stderr);
         Assert.Empty(run.Stdout);
+    }
+
+    [Fact]
+    public void Record_audio_writes_a_wav_file_when_a_headless_run_ends()
+    {
+        var wav = Path.Combine(Path.GetTempPath(), $"ff-record-{Guid.NewGuid():N}.wav");
+        try
+        {
+            var run = AppRun.Start("--headless", "--scene", "sample", "--max-seconds", "1", "--record-audio", wav);
+            Assert.Equal(0, run.ExitCode);
+            var header = File.ReadAllBytes(wav)[..12];
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(header, 0, 4));
+            Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(header, 8, 4));
+        }
+        finally { File.Delete(wav); }
     }
 
     [Fact]

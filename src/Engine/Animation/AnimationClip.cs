@@ -1,3 +1,5 @@
+using FossilFriends.Engine.Tweening;
+
 namespace FossilFriends.Engine;
 
 /// <summary>What a key-frame track drives on its object.</summary>
@@ -16,8 +18,8 @@ public enum AnimatedProperty
     Alpha,
 }
 
-/// <summary>A value at a time; <see cref="Ease"/> shapes the way to the next key.</summary>
-public readonly record struct Keyframe(float Time, float Value, AnimationEase Ease = AnimationEase.Linear);
+/// <summary>A value at a time; <see cref="Ease"/> shapes the way to the next key, or <see cref="Hold"/> keeps the value until it.</summary>
+public readonly record struct Keyframe(float Time, float Value, Ease Ease = Ease.Linear, bool Hold = false);
 
 /// <summary>Calls the public method <see cref="Method"/> (one string argument, or none) on the object's components.</summary>
 public readonly record struct AnimationEvent(float Time, string Method, string? Argument = null);
@@ -47,7 +49,8 @@ public sealed class KeyframeTrack
             var a = Keys[i - 1];
             var span = b.Time - a.Time;
             var t = span <= 0 ? 1 : (time - a.Time) / span;
-            return a.Value + (b.Value - a.Value) * AnimationEasing.Apply(a.Ease, t);
+            if (a.Hold) return t >= 1 ? b.Value : a.Value;
+            return a.Value + (b.Value - a.Value) * Easing.Evaluate(a.Ease, t);
         }
         return Keys[^1].Value;
     }

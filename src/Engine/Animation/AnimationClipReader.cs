@@ -1,4 +1,5 @@
 using System.Text.Json;
+using FossilFriends.Engine.Tweening;
 
 namespace FossilFriends.Engine;
 
@@ -25,6 +26,16 @@ public sealed class AnimationClipReader : IAssetReader
         }
     }
 
+    /// <summary>[time, value] or [time, value, "QuadIn"] (any tween ease) or [time, value, "Step"] (hold until the next key).</summary>
+    private static Keyframe Key(JsonElement k)
+    {
+        if (k.GetArrayLength() < 3) return new Keyframe(k[0].GetSingle(), k[1].GetSingle());
+        var how = k[2].GetString()!;
+        return string.Equals(how, "Step", StringComparison.OrdinalIgnoreCase)
+            ? new Keyframe(k[0].GetSingle(), k[1].GetSingle(), Hold: true)
+            : new Keyframe(k[0].GetSingle(), k[1].GetSingle(), Enum.Parse<Ease>(how, ignoreCase: true));
+    }
+
     public static AnimationClip Parse(string name, JsonElement root)
     {
         var clip = new AnimationClip(name);
@@ -34,9 +45,7 @@ public sealed class AnimationClipReader : IAssetReader
             {
                 var property = Enum.Parse<AnimatedProperty>(t.GetProperty("property").GetString()!, ignoreCase: true);
                 var path = t.TryGetProperty("path", out var p) ? p.GetString() : null;
-                var keys = t.GetProperty("keys").EnumerateArray().Select(k => new Keyframe(
-                    k[0].GetSingle(), k[1].GetSingle(),
-                    k.GetArrayLength() > 2 ? Enum.Parse<AnimationEase>(k[2].GetString()!, ignoreCase: true) : AnimationEase.Linear));
+                var keys = t.GetProperty("keys").EnumerateArray().Select(Key);
                 clip.Tracks.Add(new KeyframeTrack(property, keys, path));
             }
         if (root.TryGetProperty("events", out var events))

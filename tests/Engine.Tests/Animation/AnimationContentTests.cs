@@ -7,7 +7,8 @@ public sealed class AnimationContentTests : IDisposable
     private readonly ContentWorld m_World = new(
         ("Resources/Animations/shake.clip.json", """
             { "loop": true, "length": 0.4,
-              "tracks": [ { "property": "Rotation", "keys": [ [0, -10, "SineInOut"], [0.2, 10], [0.4, -10] ] } ],
+              "tracks": [ { "property": "Rotation", "keys": [ [0, -10, "SineInOut"], [0.2, 10], [0.4, -10] ] },
+                          { "property": "ScaleX", "keys": [ [0, 1, "Step"], [0.3, 2] ] } ],
               "events": [ { "time": 0.1, "method": "Bump" } ] }
             """),
         ("Resources/Animations/broken.clip.json", """{ "tracks": [ { "property": "Wobble", "keys": [] } ] }"""));
@@ -32,6 +33,7 @@ public sealed class AnimationContentTests : IDisposable
         m_World.Test.Step(6);
         Assert.Equal("Shake", anim.CurrentState);
         Assert.InRange(anim.Transform.LocalRotation, -1, 1); // half way up at 0.1 s
+        Assert.Equal(1, anim.Transform.LocalScale.X);
         var ps = m_World.Runtime.Find("Spray")!.GetComponent<ParticleSystem>()!;
         Assert.Equal((new FloatRange(2, 3), new FloatRange(1.5f, 1.5f)), (ps.Speed, ps.Lifetime));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 
 namespace FossilFriends.Engine.Tests.Animation;
 
@@ -27,10 +28,11 @@ public class KeyframeAnimatorTests
         using var t = new TestRuntime();
         var (anim, _) = Make();
         var clip = new AnimationClip("Rise")
-            .Add(AnimatedProperty.PositionY, new Keyframe(0, 0, AnimationEase.QuadIn), new Keyframe(1, 4))
+            .Add(AnimatedProperty.PositionY, new Keyframe(0, 0, Ease.QuadIn), new Keyframe(1, 4))
             .Add(AnimatedProperty.Rotation, new Keyframe(0, 0), new Keyframe(1, 90))
             .Add(AnimatedProperty.ScaleX, new Keyframe(0, 1), new Keyframe(1, 3))
-            .Add(AnimatedProperty.Alpha, new Keyframe(0, 1), new Keyframe(1, 0));
+            .Add(AnimatedProperty.Alpha, new Keyframe(0, 1), new Keyframe(1, 0))
+            .Add(AnimatedProperty.ScaleY, new Keyframe(0, 1, Hold: true), new Keyframe(1, 2));
         anim.AddState("Rise", clip);
         anim.Play("Rise");
         t.Step(30); // half way
@@ -38,12 +40,14 @@ public class KeyframeAnimatorTests
         Assert.Equal(45, anim.Transform.LocalRotation, 0);
         Assert.Equal(2, anim.Transform.LocalScale.X, 1);
         Assert.Equal(0.5f, anim.GetComponent<SpriteRenderer>()!.Color.A, 1);
+        Assert.Equal(1, anim.Transform.LocalScale.Y); // held until its next key
         string? finished = null;
         anim.StateFinished += s => finished = s;
         t.Step(40);
         Assert.Equal("Rise", finished);
         Assert.False(anim.IsPlaying);
         Assert.Equal(4, anim.Transform.LocalPosition.Y, 3);
+        Assert.Equal(2, anim.Transform.LocalScale.Y);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 
 namespace FossilFriends.Engine.Tests.Animation;
 
@@ -90,7 +91,7 @@ public sealed class SkeletonJsonTests
     {
         var file = SkeletonFixture.File();
         file.Animations["walk"].Bones!["arm"].Rotate![0].Curve = Curve.Bezier(0.1f, 0.2f, 0.3f, 1);
-        file.Animations["walk"].Bones!["arm"].Rotate![1].Curve = new Curve(CurveEase.SineInOut);
+        file.Animations["walk"].Bones!["arm"].Rotate![1].Curve = new Curve(Ease.SineInOut);
         var json = JsonSerializer.Serialize(file, SkeletonJson.Options);
         Assert.Contains("\"sineInOut\"", json);
         var back = JsonSerializer.Deserialize<SkeletonFile>(json, SkeletonJson.Options)!;
@@ -98,15 +99,25 @@ public sealed class SkeletonJsonTests
     }
 
     [Theory]
-    [InlineData(CurveEase.Linear, 0.25f, 0.25f)]
-    [InlineData(CurveEase.Stepped, 0.99f, 0f)]
-    [InlineData(CurveEase.Stepped, 1f, 1f)]
-    [InlineData(CurveEase.QuadIn, 0.5f, 0.25f)]
-    [InlineData(CurveEase.QuadOut, 0.5f, 0.75f)]
-    [InlineData(CurveEase.SineInOut, 0.5f, 0.5f)]
-    [InlineData(CurveEase.CubicInOut, 0.25f, 0.0625f)]
-    [InlineData(CurveEase.BackOut, 1f, 1f)]
-    public void NamedCurves(CurveEase ease, float t, float expected) => Assert.Equal(expected, new Curve(ease).Evaluate(t), 4);
+    [InlineData("linear", 0.25f, 0.25f)]
+    [InlineData("stepped", 0.99f, 0f)]
+    [InlineData("Stepped", 1f, 1f)]
+    [InlineData("quadIn", 0.5f, 0.25f)]
+    [InlineData("quadOut", 0.5f, 0.75f)]
+    [InlineData("sineInOut", 0.5f, 0.5f)]
+    [InlineData("cubicInOut", 0.25f, 0.0625f)]
+    [InlineData("backOut", 1f, 1f)]
+    public void NamedCurves(string name, float t, float expected)
+    {
+        Assert.True(Curve.TryParse(name, out var curve));
+        Assert.Equal(expected, curve.Evaluate(t), 4);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("3")]
+    [InlineData("wobbly")]
+    public void UnknownCurveNamesAreRefused(string name) => Assert.False(Curve.TryParse(name, out _));
 
     [Fact]
     public void BezierCurves()

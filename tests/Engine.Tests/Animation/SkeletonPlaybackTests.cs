@@ -14,6 +14,7 @@ public sealed class SkeletonPlaybackTests
     [InlineData("queued with a delay waits after the end", "set once once; add other once 0.5; run 0.9; expect once done; run 0.2; expect other")]
     [InlineData("queued behind a loop starts at the end of the pass", "set walk loop; run 0.3; add once once 0; run 0.6; expect walk; run 0.2; expect once")]
     [InlineData("a chain of queued one-shots", "set other once; add once once 0; add walk loop 0; run 0.4; expect once; run 0.5; expect walk")]
+    [InlineData("queued behind a finished one-shot counts from now", "set once once; run 2; add other once 0.3; run 0.2; expect once done; run 0.15; expect other")]
     [InlineData("queued with nothing playing waits for its delay", "add other once 0.5; run 0.4; expect none; run 0.2; expect other")]
     [InlineData("set clears the queue", "set once once; add other loop 0; set walk loop; run 2; expect walk")]
     [InlineData("unknown name keeps the current one", "set walk loop; set nope once; expect walk; add nope once 0; run 2; expect walk")]

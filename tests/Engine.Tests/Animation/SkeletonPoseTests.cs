@@ -87,3 +87,30 @@ public sealed class SkeletonPoseTests
         return list;
     }
 }
+
+public sealed class SkeletonBoneFollowerTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void FollowerRidesTheBoneAfterEachFrame(float scaleX)
+    {
+        using var t = new TestRuntime();
+        var animator = SkeletonFixture.Create(t);
+        animator.Transform.LocalScale = new Vector3(scaleX, 1, 1);
+        animator.Transform.LocalPosition = new Vector3(3, 0, 0);
+        var follower = new GameObject("hat").AddComponent<SkeletonBoneFollower>();
+        follower.Animator = animator;
+        follower.Bone = "arm";
+        follower.FollowRotation = true;
+        animator.SetAnimation(0, "once", false);
+        SkeletonFixture.Run(t, 0.25f);
+        var expected = animator.BoneWorldPosition("arm");
+        SkeletonFixture.AssertNear(expected, new Vector2(follower.Transform.Position.X, follower.Transform.Position.Y));
+        Assert.Equal(scaleX > 0 ? 0 : 180, MathF.Abs(follower.Transform.Rotation), 3);
+
+        Component.DestroyImmediate(animator.GameObject);
+        t.Step(); // a follower of a destroyed skeleton stays where it was
+        SkeletonFixture.AssertNear(expected, new Vector2(follower.Transform.Position.X, follower.Transform.Position.Y));
+    }
+}

@@ -112,14 +112,15 @@ public sealed class ClipLibraryTests : IDisposable
         File.WriteAllText(Path.Combine(Audios, "broken.json"), "{ not json");
         File.WriteAllText(Path.Combine(Audios, "odd.json"), """
             { "sounds": { "bad_wave": { "layers": [ { "wave": "kazoo" } ] }, "bad_vowel": { "voice": { "syllables": [ { "vowel": "q" } ] } },
-                          "good": { "layers": [ { "wave": "noise" } ] } } }
+                          "../../escape": { "layers": [ { "wave": "noise" } ] }, "good": { "layers": [ { "wave": "noise" } ] } } }
             """);
         var lib = Library(cache: false);
         Assert.NotNull(lib.Get("press"));
         Assert.NotNull(lib.Get("good"));
         Assert.Null(lib.Get("bad_wave"));
         Assert.Null(lib.Get("bad_vowel"));
-        Assert.Equal(3, m_Logs.Count(l => l.Severity == LogSeverity.Error));
+        Assert.DoesNotContain(lib.Bank.Entries.Keys, k => k.Contains(".."));
+        Assert.Equal(4, m_Logs.Count(l => l.Severity == LogSeverity.Error));
     }
 
     [Fact]

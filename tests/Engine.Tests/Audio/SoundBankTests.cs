@@ -26,6 +26,9 @@ public sealed class SoundBankTests
             if (stats.Peak > 1 || Math.Abs(stats.Peak - entry.Recipe.Peak) > 0.01) faults.Add($"{entry.Name}: peak {stats.Peak:0.000}");
             if (stats.Rms < 0.01) faults.Add($"{entry.Name}: nearly silent (rms {stats.Rms:0.0000})");
             if (!entry.Recipe.Loop && Math.Abs(samples[^1]) > 0.01) faults.Add($"{entry.Name}: ends with a click");
+            if (entry.Recipe.Loop && stats.Seam > ClipStats.LargestStep(samples) + 1e-4f) faults.Add($"{entry.Name}: clicks at its loop seam");
+            // A voice whose consonant bursts tower over its vowels plays back far too quietly.
+            if (entry.Recipe.Voice is not null && stats.Peak > stats.Rms * 10) faults.Add($"{entry.Name}: spiky voice (peak {stats.Peak:0.00}, rms {stats.Rms:0.000})");
         });
         Assert.Empty(faults);
     }

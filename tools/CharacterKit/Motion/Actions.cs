@@ -1,4 +1,5 @@
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 using static FossilFriends.Tools.CharacterKit.Wave;
 
 namespace FossilFriends.Tools.CharacterKit;
@@ -200,7 +201,7 @@ public static partial class Motions
     public static Clip PopIn(Rig rig, double duration = 0.5)
     {
         var c = new Clip(rig, duration, loops: false);
-        c.Scale(RigBones.Root, 0, 0.01, 0.01, new Curve(CurveEase.BackOut)).Scale(RigBones.Root, duration, 1, 1);
+        c.Scale(RigBones.Root, 0, 0.01, 0.01, new Curve(Ease.BackOut)).Scale(RigBones.Root, duration, 1, 1);
         return c.Blink(duration * 0.7, 0.14);
     }
 

@@ -1,4 +1,5 @@
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 
 namespace FossilFriends.Tools.CharacterKit;
 
@@ -36,7 +37,7 @@ public sealed class Clip
     /// <summary>Meant to be played looping: periodic channels then close on their first value.</summary>
     public bool Loops { get; }
 
-    public static readonly Curve Smooth = new(CurveEase.SineInOut);
+    public static readonly Curve Smooth = new(Ease.SineInOut);
 
     public Clip Rotate(string bone, double time, double degrees, Curve? curve = null) =>
         Put(bone, Channel.Rotate, time, new Key(degrees, 0, curve ?? Smooth));

@@ -1,18 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using FossilFriends.Engine.Tweening;
 
 namespace FossilFriends.Engine;
-
-/// <summary>The named easings a key can use towards the next key.</summary>
-public enum CurveEase
-{
-    Linear,
-    Stepped,
-    QuadIn, QuadOut, QuadInOut,
-    CubicIn, CubicOut, CubicInOut,
-    SineIn, SineOut, SineInOut,
-    BackIn, BackOut, BackInOut,
-}
 
 /// <summary>
 /// How a key moves towards the next one: a named easing, a hold (stepped), or a cubic bezier whose
@@ -22,10 +12,12 @@ public enum CurveEase
 [JsonConverter(typeof(CurveJsonConverter))]
 public readonly record struct Curve
 {
-    public static readonly Curve Linear = new(CurveEase.Linear);
-    public static readonly Curve Stepped = new(CurveEase.Stepped);
+    public static readonly Curve Linear = new(Ease.Linear);
 
-    public Curve(CurveEase ease) => Ease = ease;
+    /// <summary>Holds the key's value until the next key.</summary>
+    public static readonly Curve Stepped = new() { IsStepped = true };
+
+    public Curve(Ease ease) => Ease = ease;
 
     private Curve(float x1, float y1, float x2, float y2)
     {
@@ -38,43 +30,36 @@ public readonly record struct Curve
 
     public static Curve Bezier(float x1, float y1, float x2, float y2) => new(x1, y1, x2, y2);
 
-    public CurveEase Ease { get; }
+    public Ease Ease { get; }
+    public bool IsStepped { get; private init; }
     public bool IsBezier { get; }
     public float X1 { get; }
     public float Y1 { get; }
     public float X2 { get; }
     public float Y2 { get; }
 
-    /// <summary>Progress (usually 0–1, back easings overshoot) at the fraction <paramref name="t"/> of the segment.</summary>
+    /// <summary>"stepped" or an easing's name in any case ("sineInOut").</summary>
+    public static bool TryParse(string name, out Curve curve)
+    {
+        curve = Linear;
+        if (string.Equals(name, "stepped", StringComparison.OrdinalIgnoreCase))
+        {
+            curve = Stepped;
+            return true;
+        }
+        if (!Enum.TryParse<Ease>(name, ignoreCase: true, out var ease) || !Enum.IsDefined(ease) || char.IsDigit(name[0])) return false;
+        curve = new Curve(ease);
+        return true;
+    }
+
+    public string Name => IsStepped ? "stepped" : JsonNamingPolicy.CamelCase.ConvertName(Ease.ToString());
+
+    /// <summary>Progress (usually 0–1, back and elastic easings overshoot) at the fraction <paramref name="t"/> of the segment.</summary>
     public float Evaluate(float t)
     {
         t = Math.Clamp(t, 0, 1);
-        if (IsBezier) return EvaluateBezier(t);
-        return Ease switch
-        {
-            CurveEase.Stepped => t >= 1 ? 1 : 0,
-            CurveEase.QuadIn => t * t,
-            CurveEase.QuadOut => t * (2 - t),
-            CurveEase.QuadInOut => t < 0.5f ? 2 * t * t : 1 - 2 * (1 - t) * (1 - t),
-            CurveEase.CubicIn => t * t * t,
-            CurveEase.CubicOut => 1 - Cube(1 - t),
-            CurveEase.CubicInOut => t < 0.5f ? 4 * t * t * t : 1 - 4 * Cube(1 - t),
-            CurveEase.SineIn => 1 - MathF.Cos(t * MathF.PI / 2),
-            CurveEase.SineOut => MathF.Sin(t * MathF.PI / 2),
-            CurveEase.SineInOut => (1 - MathF.Cos(t * MathF.PI)) / 2,
-            CurveEase.BackIn => BackIn(t),
-            CurveEase.BackOut => 1 - BackIn(1 - t),
-            CurveEase.BackInOut => t < 0.5f ? BackIn(2 * t) / 2 : 1 - BackIn(2 - 2 * t) / 2,
-            _ => t,
-        };
-    }
-
-    private static float Cube(float x) => x * x * x;
-
-    private static float BackIn(float t)
-    {
-        const float s = 1.70158f;
-        return t * t * ((s + 1) * t - s);
+        if (IsStepped) return t >= 1 ? 1 : 0;
+        return IsBezier ? EvaluateBezier(t) : Easing.Evaluate(Ease, t);
     }
 
     private float EvaluateBezier(float x)
@@ -98,7 +83,7 @@ public readonly record struct Curve
         return 3 * v * v * u * p1 + 3 * v * u * u * p2 + u * u * u;
     }
 
-    public override string ToString() => IsBezier ? $"bezier({X1}, {Y1}, {X2}, {Y2})" : Ease.ToString();
+    public override string ToString() => IsBezier ? $"bezier({X1}, {Y1}, {X2}, {Y2})" : Name;
 }
 
 internal sealed class CurveJsonConverter : JsonConverter<Curve>
@@ -108,7 +93,7 @@ internal sealed class CurveJsonConverter : JsonConverter<Curve>
         if (reader.TokenType == JsonTokenType.String)
         {
             var name = reader.GetString() ?? "";
-            if (Enum.TryParse<CurveEase>(name, ignoreCase: true, out var ease) && Enum.IsDefined(ease)) return new Curve(ease);
+            if (name.Length > 0 && Curve.TryParse(name, out var curve)) return curve;
             throw new JsonException($"unknown curve '{name}'");
         }
         if (reader.TokenType == JsonTokenType.StartArray)
@@ -130,7 +115,7 @@ internal sealed class CurveJsonConverter : JsonConverter<Curve>
     {
         if (!value.IsBezier)
         {
-            writer.WriteStringValue(JsonNamingPolicy.CamelCase.ConvertName(value.Ease.ToString()));
+            writer.WriteStringValue(value.Name);
             return;
         }
         writer.WriteStartArray();

@@ -1,10 +1,14 @@
 namespace FossilFriends.Engine;
 
-/// <summary>Advances every enabled skeleton animator once a frame, in the animation phase, and reads skeleton files.</summary>
+/// <summary>
+/// Advances every enabled skeleton animator once a frame, in the animation phase, then moves the bone
+/// followers; reads skeleton files and keeps one atlas per skeleton.
+/// </summary>
 public sealed class SkeletonModule : RuntimeModule
 {
     private readonly List<SkeletonAnimator> m_Animators = new();
     private readonly List<SkeletonAnimator> m_Snapshot = new();
+    private readonly List<SkeletonBoneFollower> m_Followers = new();
     private readonly Dictionary<SkeletonData, SkeletonAtlas> m_Atlases = new();
 
     /// <summary>Enabled animators on active objects, in the order they were switched on.</summary>
@@ -18,6 +22,13 @@ public sealed class SkeletonModule : RuntimeModule
     }
 
     internal void Remove(SkeletonAnimator animator) => m_Animators.Remove(animator);
+
+    internal void AddFollower(SkeletonBoneFollower follower)
+    {
+        if (!m_Followers.Contains(follower)) m_Followers.Add(follower);
+    }
+
+    internal void RemoveFollower(SkeletonBoneFollower follower) => m_Followers.Remove(follower);
 
     /// <summary>The shared atlas of a skeleton's art, built on first use.</summary>
     internal SkeletonAtlas AtlasFor(SkeletonData data)
@@ -37,6 +48,12 @@ public sealed class SkeletonModule : RuntimeModule
             if (!a.IsActiveAndEnabled) continue;
             try { a.Advance(delta); }
             catch (Exception e) { Runtime.Logger.Exception(e, $"SkeletonAnimator on '{a.GameObject.Name}'"); }
+        }
+        foreach (var f in m_Followers.ToArray())
+        {
+            if (!f.IsActiveAndEnabled) continue;
+            try { f.Follow(); }
+            catch (Exception e) { Runtime.Logger.Exception(e, $"SkeletonBoneFollower on '{f.GameObject.Name}'"); }
         }
     }
 }

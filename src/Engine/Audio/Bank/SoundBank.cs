@@ -74,6 +74,7 @@ public sealed class SoundBank
     {
         try
         {
+            if (!AudioClipLibrary.IsValidName(name)) throw new FormatException("a clip name may not hold '/', '\\' or '..'");
             if (node is not JsonObject obj) throw new FormatException("the recipe is not an object");
             var merged = Resolve(obj, templates, 0);
             if (merged["vary"] is JsonNode v)

@@ -84,7 +84,7 @@ internal static class VoiceSynth
         burstFilter.Tune(FilterType.Bandpass, onset switch { "t" or "d" => 4000, "p" or "b" => 900, _ => 1800 } * scale, 1.5f, sr);
         var buffer = new float[n];
         double phase = 0;
-        float jitter = 0;
+        float jitter = 0, previous = 0;
         for (var i = 0; i < n; i++)
         {
             var k = (float)i / n;
@@ -109,15 +109,20 @@ internal static class VoiceSynth
             if (rough > 0) buzz *= 1 + rough * 0.6f * MathF.Sin((float)(Math.PI * phase)); // sub-octave growl
             var noise = SynthRandom.Noise(seed + 1, i);
             var voiced = IsVoicedAt(onset, coda, k, onsetLen, codaLen);
-            var src = buzz * voiced + noise * (breath + (1 - voiced) * (onset == "h" ? 0.6f : 0));
-            var vocal = f[0].Process(src) + 0.6f * f[1].Process(src) + 0.3f * f[2].Process(src);
+            // Lips radiate the highs of the buzz more strongly than its lows (+6 dB an octave); without it the
+            // upper formants drown and every vowel sounds like "oo". Breath noise is bright enough as it is.
+            // The tilt takes the buzz down about 18 dB around the first formant; the factor gives that back.
+            var tilted = (buzz - 0.94f * previous) * 7;
+            previous = buzz;
+            var src = tilted * voiced + noise * 0.7f * (breath + (1 - voiced) * (onset == "h" ? 0.6f : 0));
+            var vocal = f[0].Process(src) + 0.8f * f[1].Process(src) + 0.5f * f[2].Process(src);
             var nasal = IsNasalAt(onset, coda, k, onsetLen, codaLen) ? 0.35f : 1f;
             var hiss = 0f;
             if ((onset is "s" or "sh" or "f" && k < onsetLen) || (coda is "s" or "sh" && k > 1 - codaLen))
                 hiss = fricative.Process(noise) * 0.5f;
             var burst = 0f;
             if (onset is "k" or "t" or "p" or "b" or "d" or "g" && k < onsetLen)
-                burst = k < onsetLen * 0.5f ? 0 : burstFilter.Process(noise) * 0.6f;
+                burst = k < onsetLen * 0.5f ? 0 : burstFilter.Process(noise) * (onset is "b" or "d" or "g" ? 0.2f : 0.45f);
             var amp = Amplitude(k, dur) * syl.Gain;
             buffer[i] = (vocal * nasal * 2.5f + hiss + burst) * amp;
         }
