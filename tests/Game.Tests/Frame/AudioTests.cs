@@ -131,7 +131,7 @@ public sealed class AnimationEventAudioTests
         _ = App.MgrConfig;
         var go = new GameObject("Crab");
         go.Transform.Position = new System.Numerics.Vector3(x, 0, 0);
-        go.AddComponent<SpriteRenderer>().Sprite = game.Runtime.Drawing.Art.Find("loading_egg");
+        go.AddComponent<SpriteRenderer>().Sprite = game.Runtime.Drawing.Art.Find("Textures/Frame/loading_egg");
         var relay = go.AddComponent<AE_Audio>();
         game.Step(2);
         relay.AE_PlayRandomAudio("press button_press  press ");
