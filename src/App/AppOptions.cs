@@ -24,6 +24,9 @@ public sealed record AppOptions
 
     public bool Trace { get; init; }
 
+    /// <summary>Outline colliders and joints over the world (F3 toggles it in the window).</summary>
+    public bool DebugPhysics { get; init; }
+
     /// <summary>Where the headless sound mix is written at the end, for a listen.</summary>
     public string? RecordAudioPath { get; init; }
     public bool Control { get; init; }

@@ -22,6 +22,7 @@ public static class GameBoot
         if (options.RecordAudioPath is not null) audio.RecordTo(options.RecordAudioPath);
         runtime.UseContent();
         _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
+        runtime.Module<PhysicsDebugOverlay>().Visible = options.DebugPhysics;
         return OpenFirstScene(runtime, options.Scene);
     }
 

@@ -45,7 +45,15 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>The rigid body this collider moves with, or null when it is static on its own.</summary>
-    public RigidBody2D? AttachedBody => Registered ? HostRigid : null;
+    public RigidBody2D? AttachedBody
+    {
+        get
+        {
+            if (!Registered) return null;
+            Module!.SyncFromScene();
+            return HostRigid;
+        }
+    }
 
     /// <summary>The world-space box around the shape as it is now; false while the collider takes no part.</summary>
     public bool TryGetBounds(out Bounds2D bounds)

@@ -13,7 +13,6 @@ public sealed partial class Physics2D
     private readonly List<Component> m_Receivers = new();
     private readonly List<Collider2D> m_StillColliders = new();
     private int m_StepIndex;
-    private bool m_Delivering;
 
     private readonly record struct PairKey(int A, int B, bool Trigger);
 
@@ -47,17 +46,17 @@ public sealed partial class Physics2D
         }
         FindStillTriggerPairs();
 
+        // Exits first, so a handler that leaves one area and enters the next ends in the next one's state.
         m_Ended.Clear();
         foreach (var pair in m_Pairs.Values)
-        {
-            if (pair.SeenStep != m_StepIndex) { m_Ended.Add(pair); continue; }
-            Queue(pair, pair.SeenStep == pair.EnteredStep ? PairPhase.Enter : PairPhase.Stay);
-        }
+            if (pair.SeenStep != m_StepIndex) m_Ended.Add(pair);
         foreach (var pair in m_Ended)
         {
             m_Pairs.Remove(Key(pair.A, pair.B, pair.Trigger));
             Queue(pair, PairPhase.Exit);
         }
+        foreach (var pair in m_Pairs.Values)
+            Queue(pair, pair.SeenStep == pair.EnteredStep ? PairPhase.Enter : PairPhase.Stay);
     }
 
     private Pair Seen(Collider2D x, Collider2D y, bool trigger)
@@ -148,23 +147,14 @@ public sealed partial class Physics2D
 
     private void Deliver()
     {
-        if (m_Delivering) return;
-        m_Delivering = true;
-        try
+        // Handlers may end pairs (switching colliders off); those exits join the queue and go out in this pass.
+        for (var i = 0; i < m_Queue.Count; i++)
         {
-            // Handlers may end pairs (switching colliders off); those exits join the queue and go out in this pass.
-            for (var i = 0; i < m_Queue.Count; i++)
-            {
-                var note = m_Queue[i];
-                DeliverTo(note.Self.GameObject, note);
-                if (note.BodyObject != note.Self.GameObject) DeliverTo(note.BodyObject, note);
-            }
+            var note = m_Queue[i];
+            DeliverTo(note.Self.GameObject, note);
+            if (note.BodyObject != note.Self.GameObject) DeliverTo(note.BodyObject, note);
         }
-        finally
-        {
-            m_Queue.Clear();
-            m_Delivering = false;
-        }
+        m_Queue.Clear();
     }
 
     private void DeliverTo(GameObject target, in Note note)

@@ -14,7 +14,10 @@ public sealed partial class Physics2D
     /// <summary>Every layer, for queries.</summary>
     public const uint AllLayers = uint.MaxValue;
 
-    /// <summary>The colliders (triggers included) that contain a world point, on the layers of the mask. Edges contain nothing.</summary>
+    /// <summary>
+    /// The colliders (triggers included) that contain a world point, on the layers of the mask, oldest first. Edges
+    /// contain nothing. Colliders of unsimulated bodies count too: they touch nothing, but a finger can still tap them.
+    /// </summary>
     public List<Collider2D> CollidersAt(Vector2 point, uint layerMask = AllLayers)
     {
         SyncFromScene();
@@ -26,6 +29,9 @@ public sealed partial class Physics2D
             if (f.Tag is Collider2D c && (layerMask & (1u << c.Layer)) != 0 && !found.Contains(c) && f.TestPoint(ref p)) found.Add(c);
             return true;
         }, ref box);
+        foreach (var c in m_Colliders)
+            if (c.HostRigid is { Simulated: false } && (layerMask & (1u << c.Layer)) != 0 && c.Fixtures.Any(f => f.TestPoint(ref p)))
+                found.Add(c);
         found.Sort((x, y) => x.Id.CompareTo(y.Id));
         return found;
     }

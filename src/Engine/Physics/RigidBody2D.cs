@@ -57,6 +57,7 @@ public sealed class RigidBody2D : Component
         get => Body?.LinearVelocity.ToNumerics() ?? m_Velocity;
         set
         {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) return; // one bad number would spread through the world
             m_Velocity = value;
             if (Body is not null) Body.LinearVelocity = value.ToAether();
         }
@@ -68,6 +69,7 @@ public sealed class RigidBody2D : Component
         get => Body is null ? m_AngularVelocity : Body.AngularVelocity * AetherMath.RadToDeg;
         set
         {
+            if (!float.IsFinite(value)) return;
             m_AngularVelocity = value;
             if (Body is not null) Body.AngularVelocity = value * AetherMath.DegToRad;
         }
@@ -84,6 +86,7 @@ public sealed class RigidBody2D : Component
     }
 
     /// <summary>Centre of mass in the body's frame (the object's position and rotation). Setting it keeps it through later shape changes.</summary>
+    [ContentIgnore] // reading gives the shapes' centre, which a copy must not turn into a fixed one
     public Vector2 CenterOfMass
     {
         get => Body is not null && m_Type == BodyType.Dynamic ? Body.LocalCenter.ToNumerics() : m_CenterOfMass ?? Vector2.Zero;

@@ -50,6 +50,26 @@ public class BodyTests
     }
 
     [Fact]
+    public void Frozen_rotation_resists_physics_but_a_rotation_tween_still_turns_it()
+    {
+        using var w = new PhysicsWorld();
+        var rb = PhysicsWorld.Box("dino", "Dynamic").GetComponent<RigidBody2D>()!;
+        rb.FreezeRotation = true;
+        rb.ApplyTorque(50);
+        rb.ApplyForceAt(new Vector2(0, 50), new Vector2(0.5f, 0));
+        w.Steps(5);
+        Assert.Equal(0, rb.Transform.Rotation, 4);
+
+        for (var i = 1; i <= 10; i++)
+        {
+            rb.Transform.Rotation = -2f * i;
+            w.Steps(1);
+        }
+        Assert.Equal(-20, rb.Transform.Rotation, 3);
+        Assert.Equal(340, rb.Rotation, 3);
+    }
+
+    [Fact]
     public void Force_acts_for_one_step_and_impulse_at_once_both_at_the_centre_of_mass()
     {
         using var w = new PhysicsWorld();
@@ -143,6 +163,7 @@ public class BodyTests
         Assert.Equal(new Vector2(0.2f, 0), rb.Position);
         Assert.Equal(0, rb.Transform.Position.Y);
         Assert.Equal("", NoteRecorder.For("rider"));
+        Assert.Contains(rb.GetComponent<Collider2D>(), w.Physics.CollidersAt(new Vector2(0.6f, 0))); // still a tap target
     }
 
     [Fact]
@@ -158,5 +179,21 @@ public class BodyTests
         Assert.Equal(y, box.Transform.Position.Y);
         Assert.Null(box.AttachedBody);
         Assert.Single(w.Physics.CollidersAt(new Vector2(0, y)));
+    }
+
+    [Fact]
+    public void Numbers_that_are_not_finite_are_ignored_rather_than_spread()
+    {
+        using var w = new PhysicsWorld(gravity: G);
+        var rb = PhysicsWorld.Box("odd", "Dynamic").GetComponent<RigidBody2D>()!;
+        var other = PhysicsWorld.Box("other", "Dynamic", x: 0.8f).GetComponent<RigidBody2D>()!;
+        rb.Velocity = new Vector2(float.NaN, 0);
+        rb.AngularVelocity = float.PositiveInfinity;
+        rb.ApplyForce(new Vector2(float.NaN, 1));
+        rb.Transform.Position = new Vector3(float.NaN, 0, 0);
+        w.Steps(5);
+
+        Assert.True(float.IsFinite(rb.Position.X) && float.IsFinite(rb.Velocity.X) && float.IsFinite(rb.AngularVelocity), $"{rb.Position} {rb.Velocity} {rb.AngularVelocity} {rb.Transform.Position}");
+        Assert.True(float.IsFinite(other.Position.X) && float.IsFinite(other.Transform.Position.X));
     }
 }

@@ -205,4 +205,74 @@ public class NotificationTests : IDisposable
         Assert.Equal("trigger-enter visitor", NoteRecorder.For("area"));
         Assert.Contains(m_W.T.Logs, l => l.Severity == LogSeverity.Exception && l.Text.Contains("Thrower.OnTriggerEnter") && l.Text.Contains("boom"));
     }
+
+    [Fact]
+    public void A_body_resting_for_long_still_stays_every_step()
+    {
+        using var w = new PhysicsWorld(gravity: -10);
+        var ground = PhysicsWorld.Box("ground", "None", y: -0.5f);
+        ground.Transform.LocalScale = new Vector3(20, 1, 1);
+        PhysicsWorld.Box("crate", "Dynamic", y: 0.5f);
+        ground.AddComponent<NoteRecorder>();
+
+        w.Steps(300);
+        NoteRecorder.Journal.Clear();
+        w.Steps(10);
+
+        Assert.Equal(string.Join(" ", Enumerable.Repeat("contact-stay crate", 10)), NoteRecorder.For("ground"));
+    }
+
+    [Fact]
+    public void Making_a_collider_a_trigger_turns_its_contact_into_a_trigger_pair()
+    {
+        var food = PhysicsWorld.Box("food", "Dynamic");
+        food.AddComponent<NoteRecorder>();
+        PhysicsWorld.Box("ground", "None", x: 0.9f);
+        m_W.Steps(1);
+
+        food.IsTrigger = true;
+        m_W.Steps(1);
+
+        Assert.Equal("contact-enter ground contact-exit ground trigger-enter ground", NoteRecorder.For("food"));
+    }
+
+    [Fact]
+    public void A_collider_moved_under_a_body_joins_it()
+    {
+        var seat = PhysicsWorld.Box("seat", "Kinematic");
+        var boy = PhysicsWorld.Box("boy", "None", x: 3);
+        m_W.Steps(1);
+        Assert.Null(boy.AttachedBody);
+
+        boy.Transform.SetParent(seat.Transform);
+        seat.GetComponent<RigidBody2D>()!.Velocity = new Vector2(1, 0);
+        m_W.Steps(50);
+
+        Assert.Same(seat.GetComponent<RigidBody2D>(), boy.AttachedBody);
+        Assert.Equal(4, boy.Transform.Position.X, 3);
+        Assert.True(boy.TryGetBounds(out var b));
+        Assert.Equal(4, b.Center.X, 3);
+    }
+
+    [Fact]
+    public void Walking_by_transform_writes_keeps_one_unbroken_contact()
+    {
+        using var w = new PhysicsWorld(gravity: -10);
+        var ground = PhysicsWorld.Box("ground", "None", y: -0.5f);
+        ground.Transform.LocalScale = new Vector3(40, 1, 1);
+        var dino = PhysicsWorld.Box("dino", "Dynamic", y: 0.5f);
+        dino.GetComponent<RigidBody2D>()!.FreezeRotation = true;
+        dino.AddComponent<NoteRecorder>();
+        w.Steps(20);
+        NoteRecorder.Journal.Clear();
+
+        for (var i = 0; i < 50; i++)
+        {
+            dino.Transform.Translate(new Vector3(0.1f, 0, 0));
+            w.Steps(1);
+        }
+
+        Assert.Equal(string.Join(" ", Enumerable.Repeat("contact-stay ground", 50)), NoteRecorder.For("dino"));
+        Assert.Equal(5, dino.Transform.Position.X, 2);
+    }
 }
