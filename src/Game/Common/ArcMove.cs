@@ -39,7 +39,7 @@ public sealed class ArcMove : Component
     // throws those) would otherwise fly along its own tilted axes, miss B and might never come down.
     protected override void OnPhysicsStep()
     {
-        if (!isMove || pointB is null || Transform.Position.Y - pointB.Position.Y <= StopHeight) return;
+        if (!isMove || pointB is not { GameObject.IsAlive: true } || Transform.Position.Y - pointB.Position.Y <= StopHeight) return;
         var step = Time.FixedStep;
         dTime += step;
         Gravity = Gravity with { Y = g * dTime };
