@@ -1,10 +1,6 @@
-namespace FossilFriends.App;
+using FossilFriends.Engine;
 
-public enum AssetMode
-{
-    Resource,
-    Bundle,
-}
+namespace FossilFriends.App;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record AppOptions
@@ -16,7 +12,7 @@ public sealed record AppOptions
     public string? Language { get; init; }
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
-    public AssetMode? Assets { get; init; }
+    public AssetSource? Assets { get; init; }
     public string? Scene { get; init; }
 
     /// <summary>Game seconds after which the game quits with exit code 0.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FossilFriends.Engine;
 
 namespace FossilFriends.App;
 
@@ -26,12 +27,13 @@ public static class CommandLine
           --debug-physics       outline colliders and joints over the world (F3 switches it on and off)
           --fullscreen          open the window full screen
           --window WxH          window size in pixels
-          --screenshot PATH     save a PNG of the window (at --at seconds of game time, default 1)
-          --at SECONDS          when --screenshot is taken
+          --screenshot PATH     save a PNG of the window at --at seconds, then close it
+          --at SECONDS          real seconds after the start when --screenshot is taken (default 1)
           --record-audio FILE   write what would be heard to a WAV file when the game ends (headless runs)
           -h, --help            show this text
 
-        Exit codes: 0 done, 1 the game could not start, 2 bad command line.
+        Exit codes: 0 done, 1 the game could not start (or the screenshot failed), 2 bad command line,
+        3 no display for the window (run it under xvfb-run, or with --headless).
         """;
 
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -118,10 +120,10 @@ public static class CommandLine
             ? s
             : throw new CommandLineException($"{option} wants a number of seconds (0 or more), not '{value}'");
 
-    private static AssetMode Assets(string value) => value switch
+    private static AssetSource Assets(string value) => value switch
     {
-        "resource" => AssetMode.Resource,
-        "bundle" => AssetMode.Bundle,
+        "resource" => AssetSource.Resource,
+        "bundle" => AssetSource.Bundle,
         _ => throw new CommandLineException($"--assets wants resource or bundle, not '{value}'"),
     };
 

@@ -5,17 +5,15 @@ namespace FossilFriends.App;
 /// <summary>Sets a fresh runtime up from the options and opens the first scene.</summary>
 public static class GameBoot
 {
+    public const string AnalyticsFileName = "analytics.jsonl";
+
     /// <summary>Applies the options that need no window; false (with an error logged) when the first scene cannot open.</summary>
     public static bool Start(Runtime runtime, AppOptions options)
     {
-        runtime.Screen.Resize(options.Width, options.Height);
-        runtime.ConfigurePlatform(new PlatformOptions
-        {
-            UserRoot = options.DataDir,
-            Language = options.Language,
-            Seed = options.Seed,
-        });
+        runtime.ConfigurePlatform(new PlatformOptions { UserRoot = options.DataDir, Language = options.Language, Seed = options.Seed });
         runtime.AttachLogFile();
+        runtime.Analytics.AttachFile(Path.Combine(runtime.Platform.UserPaths.DataDir, AnalyticsFileName));
+        runtime.Screen.Resize(options.Width, options.Height);
         _ = runtime.Drawing; // the SVG sprite reader and the sprite and key-frame clip converters, before any scene is read
         // Attached before content is read: it registers the clip reader and the clip field converter.
         var audio = runtime.Audio;
@@ -23,10 +21,11 @@ public static class GameBoot
         runtime.UseContent();
         _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         runtime.Module<PhysicsDebugOverlay>().Visible = options.DebugPhysics;
-        return OpenFirstScene(runtime, options.Scene);
+        runtime.SetService(new LaunchOptions { Assets = options.Assets, StartScene = options.Scene });
+        return OpenFirstScene(runtime, options.Scene, options.Assets ?? AssetSource.Resource);
     }
 
-    private static bool OpenFirstScene(Runtime runtime, string? requested)
+    private static bool OpenFirstScene(Runtime runtime, string? requested, AssetSource assets)
     {
         var scenes = runtime.Scenes;
         var name = requested ?? scenes.BuildList.FirstOrDefault();
@@ -35,6 +34,17 @@ public static class GameBoot
             runtime.Logger.Warning("The build lists no scenes; running an empty one");
             return true;
         }
+        if (assets == AssetSource.Bundle && !OpenSceneBundle(runtime, name)) return false;
         return scenes.Load(name);
+    }
+
+    /// <summary>Opens the scene's own bundle, so the scene is read from it rather than from the content files.</summary>
+    private static bool OpenSceneBundle(Runtime runtime, string scene)
+    {
+        var bundles = runtime.Bundles;
+        var read = bundles.ReadImmediate(bundles.PathOf(scene));
+        if (read.Bundle is not null) return true;
+        runtime.Logger.Error($"Scene '{scene}' couldn't be loaded from its bundle: {read.Error}");
+        return false;
     }
 }

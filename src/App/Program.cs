@@ -42,7 +42,11 @@ if (!GameBoot.Start(runtime, options)) return 1;
 int code;
 if (controller is not null)
 {
-    code = ControlLoop.Run(controller, host!, Console.In, Console.Out, options.MaxSeconds);
+    // Answers alone go to stdout: anything else the game prints is sent to stderr.
+    var answers = Console.Out;
+    Console.SetOut(Console.Error);
+    code = ControlLoop.Run(controller, host!, Console.In, answers, options.MaxSeconds);
+    runtime.Shutdown();
 }
 else if (host is not null)
 {
@@ -54,9 +58,11 @@ else if (host is not null)
         interrupt.Cancel();
     };
     code = HeadlessRun.Run(host, options.MaxSeconds, () => interrupt.IsCancellationRequested);
+    runtime.Shutdown();
 }
 else
 {
+    // The window runs the quit hooks itself when it closes.
     code = WindowHost.Run(runtime, new WindowHostOptions
     {
         Width = options.WindowWidth ?? options.Width,
@@ -67,5 +73,4 @@ else
         MaxSeconds = (float)(options.MaxSeconds ?? 0),
     });
 }
-runtime.Shutdown();
 return code;

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace FossilFriends.App.Tests;
 
-/// <summary>Starts the built executable (copied beside the tests) with arguments and optional stdin, and waits for it.</summary>
+/// <summary>
+/// Starts the built executable (copied beside the tests) with arguments and optional stdin, and waits for it.
+/// Each run keeps its user files in a fresh folder of its own, removed afterwards.
+/// </summary>
 internal sealed record AppRun(int ExitCode, string Stdout, string Stderr)
 {
     private static readonly TimeSpan s_Limit = TimeSpan.FromSeconds(60);
@@ -25,7 +28,19 @@ internal sealed record AppRun(int ExitCode, string Stdout, string Stderr)
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FossilFriends.App.dll"));
+        var userFiles = Path.Combine(Path.GetTempPath(), $"ff-app-{Guid.NewGuid():N}");
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(userFiles);
         foreach (var a in args) start.ArgumentList.Add(a);
+        try { return Run(start, stdin, args); }
+        finally
+        {
+            if (Directory.Exists(userFiles)) Directory.Delete(userFiles, true);
+        }
+    }
+
+    private static AppRun Run(ProcessStartInfo start, string stdin, string[] args)
+    {
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -42,32 +42,56 @@ public class ControlProcessTests
         Assert.Empty(run.Stdout);
     }
 
-    [Fact]
-    public void The_sample_scene_runs_headless_with_a_trace_and_exits_0()
+    [Theory]
+    [InlineData("resource")]
+    [InlineData("bundle")]
+    public void The_sample_scene_runs_headless_with_a_trace_and_exits_0(string assets)
     {
-        var run = AppRun.Start("--headless", "--scene", "sample", "--max-seconds", "2", "--trace");
+        var run = AppRun.Start("--headless", "--scene", "sample", "--max-seconds", "2", "--trace", "--assets", assets);
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("""{"trace":"scene-loaded","scene":"sample","time":0}""", run.StdoutLines);
         Assert.All(run.StdoutLines, l => Assert.StartsWith("""{"trace":""", l));
     }
 
     [Fact]
-    public void Control_answers_on_the_sample_scene()
+    public void Control_answers_every_command_on_the_sample_scene()
     {
-        var commands = string.Join('\n',
+        string[] commands =
+        [
             """{"cmd":"run","seconds":1}""",
+            """{"cmd":"step","frames":6}""",
+            """{"cmd":"down","finger":0,"x":100,"y":100}""",
+            """{"cmd":"move","finger":0,"x":200,"y":100}""",
+            """{"cmd":"up","finger":0}""",
+            """{"cmd":"tap","x":640,"y":360}""",
+            """{"cmd":"key","key":"escape","down":true}""",
+            """{"cmd":"key","key":"escape","down":false}""",
             """{"cmd":"scene"}""",
+            """{"cmd":"targets"}""",
             """{"cmd":"find","name":"Drop Point"}""",
-            """{"cmd":"get","path":"Ground","field":"Tag"}""") + "\n";
-        var run = AppRun.WithInput(commands, "--headless", "--control", "--scene", "sample");
+            """{"cmd":"find","component":"TemplateSpawner"}""",
+            """{"cmd":"get","path":"Ground","field":"Tag"}""",
+            """{"cmd":"events"}""",
+            """{"cmd":"log"}""",
+            """{"cmd":"screenshot","path":"shot.png"}""",
+            """{"cmd":"quit"}""",
+        ];
+        var run = AppRun.WithInput(string.Join('\n', commands) + "\n", "--headless", "--control", "--scene", "sample");
         Assert.Equal(0, run.ExitCode);
-        Assert.Equal(
-            [
-                """{"ok":true,"time":1,"scene":"sample"}""",
-                """{"ok":true,"scene":"sample","loading":false,"time":1}""",
-                """{"ok":true,"objects":[{"path":"Drop Point","name":"Drop Point","tag":"Untagged","active":true,"position":[2,1,0],"screen":null,"rect":null}]}""",
-                """{"ok":true,"value":"Floor"}""",
-            ],
-            run.StdoutLines);
+        var answers = run.StdoutLines;
+        Assert.Equal(commands.Length, answers.Length);
+        Assert.Equal("""{"ok":true,"time":1,"scene":"sample"}""", answers[0]);
+        Assert.Equal("""{"ok":true,"time":1.1,"scene":"sample"}""", answers[1]);
+        Assert.Equal("""{"ok":true,"scene":"sample","loading":false,"time":1.1667}""", answers[8]);
+        // Where it shows on screen is the camera's business; what it is and where it stands is the scene's.
+        var dropPoint = JsonNode.Parse(answers[10])!["objects"]!.AsArray().Single()!;
+        Assert.Equal(("Drop Point", "Untagged", true, "[2,1,0]", "null"),
+            (dropPoint["path"]!.GetValue<string>(), dropPoint["tag"]!.GetValue<string>(), dropPoint["active"]!.GetValue<bool>(),
+             dropPoint["position"]!.ToJsonString(), dropPoint["rect"]?.ToJsonString() ?? "null"));
+        Assert.Contains("\"path\":\"Crate Spawner\"", answers[11]);
+        Assert.Equal("""{"ok":true,"value":"Floor"}""", answers[12]);
+        Assert.Equal("""{"ok":false,"error":"screenshots need a window; this run is headless"}""", answers[15]);
+        Assert.Equal("""{"ok":true}""", answers[16]);
+        Assert.All(answers.Take(15), a => Assert.StartsWith("""{"ok":true""", a));
     }
 }

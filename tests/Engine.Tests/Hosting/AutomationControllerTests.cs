@@ -127,6 +127,9 @@ public class AutomationControllerTests : IDisposable
         { "FieldProbe", "label", "\"egg\"" },
         { "FieldProbe", "Spawns", "\"Prefabs/chick\"" },
         { "FieldProbe", "Tint", """{"R":1,"G":0.5,"B":0,"A":1}""" },
+        { "FieldProbe", "Screen", """{"Width":10,"Height":20,"FrameTime":0.5}""" },
+        { "GameObject", "Scene", "\"board\"" },
+        { "GameObject", "Runtime", "\"FossilFriends.Engine.Runtime\"" },
         { "Transform", "Position", "[1,0.5,0]" },
         { "GameObject", "Tag", "\"Click\"" },
     };
@@ -234,6 +237,7 @@ public class AutomationControllerTests : IDisposable
         { """{"cmd":"step","frames":1.5}""", "whole number from 0" },
         { """{"cmd":"step","frames":"3"}""", "\"frames\" must be a number" },
         { """{"cmd":"run","seconds":1e9}""", "\"seconds\" must be from 0" },
+        { """{"cmd":"run","seconds":1e400}""", "\"seconds\" must be a finite number" },
         { """{"cmd":"tap","x":2000,"y":10}""", "outside the 1280×720 screen" },
         { """{"cmd":"tap","x":10}""", "missing \"y\"" },
         { """{"cmd":"down","finger":99,"x":1,"y":1}""", "\"finger\" must be a whole number" },

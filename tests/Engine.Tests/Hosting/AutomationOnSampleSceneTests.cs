@@ -52,3 +52,56 @@ public class AutomationOnSampleSceneTests : IDisposable
         Assert.Empty(Ok("""{"cmd":"targets"}""")["targets"]!.AsArray());
     }
 }
+
+/// <summary>The automation interface on the interface sample: what a finger can tap, where, and what a touch does.</summary>
+public class AutomationOnUISampleTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = HeadlessHost.Create();
+    private readonly AutomationController m_Control;
+
+    public AutomationOnUISampleTests()
+    {
+        m_Host.Runtime.Logger.Console = null;
+        m_Control = new AutomationController(m_Host);
+        m_Host.Runtime.UseContent();
+        _ = m_Host.Runtime.UIEvents;
+        Assert.True(m_Host.Runtime.Scenes.Load("ui_sample"));
+        m_Host.Step();
+    }
+
+    public void Dispose()
+    {
+        m_Control.Dispose();
+        m_Host.Dispose();
+    }
+
+    private JsonNode Ok(string line)
+    {
+        var answer = JsonNode.Parse(m_Control.Handle(line))!;
+        Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
+        return answer;
+    }
+
+    private string Scale() => Ok("""{"cmd":"get","path":"UI Root/Panel/Play","component":"Transform","field":"LocalScale"}""")["value"]!.ToJsonString();
+
+    [Fact]
+    public void Targets_and_find_agree_on_where_a_button_is_and_a_finger_there_presses_it()
+    {
+        var targets = Ok("""{"cmd":"targets"}""")["targets"]!.AsArray();
+        Assert.Equal(["Play", "Settings", "Quit"], targets.Select(t => t!["name"]!.GetValue<string>()).Take(3));
+        var play = targets[0]!;
+        var found = Ok("""{"cmd":"find","name":"Play"}""")["objects"]![0]!;
+        Assert.Equal(play["center"]!.ToJsonString(), found["screen"]!.ToJsonString());
+        Assert.Equal(play["rect"]!.ToJsonString(), found["rect"]!.ToJsonString());
+
+        var x = play["center"]![0]!.GetValue<double>();
+        var y = play["center"]![1]!.GetValue<double>();
+        Assert.Equal("[1,1,1]", Scale());
+        Ok($$"""{"cmd":"down","x":{{x}},"y":{{y}}}""");
+        Ok("""{"cmd":"run","seconds":0.3}""");
+        Assert.Equal("[1.1,1.1,1.1]", Scale());
+        Ok("""{"cmd":"up"}""");
+        Ok("""{"cmd":"run","seconds":0.3}""");
+        Assert.Equal("[1,1,1]", Scale());
+    }
+}

@@ -23,6 +23,7 @@ internal sealed class FieldProbe : Component
     public float Ratio = float.NaN;
     public Template? Spawns;
     public Color Tint = new(1, 0.5f, 0);
+    public HeadlessHostOptions Screen = new() { Width = 10, Height = 20, FrameTime = 0.5f };
     public string Label { get; set; } = "egg";
     public int Broken => throw new InvalidOperationException("not ready");
 }

@@ -51,8 +51,7 @@ public sealed class AutomationRequest
     {
         if (!m_Root.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) throw Missing(name, "a number");
         if (v.ValueKind != JsonValueKind.Number) throw Wrong(name, "a number", v);
-        var d = v.GetDouble();
-        if (!double.IsFinite(d)) throw Wrong(name, "a finite number", v);
+        if (!v.TryGetDouble(out var d) || !double.IsFinite(d)) throw Wrong(name, "a finite number", v);
         return d;
     }
 

@@ -66,12 +66,14 @@ internal sealed class JsonValues(ScreenLookup screen)
 
     /// <summary>
     /// Assets (templates, sprites, clips: plain classes with a name) come back by name, as content names them;
-    /// records and structs by their public fields and readable properties; a type with none shows as its text.
+    /// records and structs by their public fields and readable properties; anything else as its text.
     /// </summary>
     private JsonNode? Members(object value, int depth)
     {
         var type = value.GetType();
         if (IsNamedAsset(type)) return type.GetProperty("Name")!.GetValue(value) as string;
+        // Other plain classes (services, modules) show as text: reading their properties could create things.
+        if (type.IsClass && !IsRecord(type)) return value.ToString();
         var obj = new JsonObject();
         foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
             obj[f.Name] = ToJson(f.GetValue(value), depth + 1);
@@ -84,8 +86,10 @@ internal sealed class JsonValues(ScreenLookup screen)
         return obj.Count == 0 ? value.ToString() : obj;
     }
 
+    private static bool IsRecord(Type type) => type.GetMethod("<Clone>$") is not null;
+
     private static bool IsNamedAsset(Type type) =>
-        type.IsClass && type.GetMethod("<Clone>$") is null
+        type.IsClass && !IsRecord(type)
                      && type.GetProperty("Name", BindingFlags.Instance | BindingFlags.Public) is { PropertyType: var t, GetMethod: not null } && t == typeof(string);
 
     /// <summary>JSON has no NaN or infinity; those come back as text.</summary>

@@ -8,8 +8,20 @@ internal sealed class ScreenLookup(Runtime runtime)
 {
     public IScreenProjector? Projector => One<IScreenProjector>();
 
-    /// <summary>The object's pivot on screen, or null without a camera.</summary>
-    public Vector2? ScreenPosition(GameObject go) => Projector?.WorldToScreen(go.Transform.Position);
+    /// <summary>
+    /// The object's pivot on screen through the camera that draws its layer (the UI camera for widgets), else
+    /// through the main camera's projection; null when nothing projects.
+    /// </summary>
+    public Vector2? ScreenPosition(GameObject go)
+    {
+        var position = go.Transform.Position;
+        if (runtime.FindModule<DrawModule>()?.CameraFor(go.Layer) is { } camera)
+        {
+            var p = camera.WorldToScreen(position);
+            return new Vector2(p.X, p.Y);
+        }
+        return Projector?.WorldToScreen(position);
+    }
 
     /// <summary>The screen rectangle of the object's renderer or collider, or null when none reports one.</summary>
     public ScreenRect? ScreenRect(GameObject go)
