@@ -50,8 +50,6 @@ public sealed class AutomationController : IDisposable
     /// <summary>True once a "quit" command has been answered.</summary>
     public bool QuitRequested { get; private set; }
 
-    public IEnumerable<string> CommandNames => m_Commands.Keys;
-
     /// <summary>Answers one command line with one line of JSON.</summary>
     public string Handle(string line) => HandleToJson(line).ToJsonString(s_Output);
 
