@@ -3,5 +3,5 @@ namespace FossilFriends.Tools.CharacterKit;
 /// <summary>Every character the kit makes; a new one is added here.</summary>
 public static class CharacterCatalog
 {
-    public static IReadOnlyList<Character> All { get; } = [new Characters.Vel()];
+    public static IReadOnlyList<Character> All { get; } = [new Characters.Vel(), new Characters.Theriz(), new Characters.Pachy(), new Characters.Try(), new Characters.Protoce(), new Characters.Quick()];
 }
