@@ -21,9 +21,9 @@ if (options.Help)
 }
 
 using var runtime = new Runtime();
-// Under --control stdout carries the answers alone; everything else printed there (traces too) goes to stderr.
-var answers = options.Control ? AnswerStream.Take() : null;
-using var trace = options.Trace ? new TraceWriter(runtime, Console.Out) : null;
+// Stdout carries what scripts read, answers or else traces, and nothing else; under --control traces go to stderr.
+var scriptOut = options.Control || options.Trace ? ScriptStdout.Take() : null;
+using var trace = options.Trace ? new TraceWriter(runtime, options.Control ? Console.Error : scriptOut!) : null;
 
 // Made before the first scene opens, so their record of events and log lines starts at the very beginning.
 using var host = options.Headless ? new HeadlessHost(runtime, new HeadlessHostOptions { Width = options.Width, Height = options.Height }) : null;
@@ -38,7 +38,7 @@ if (!GameBoot.Start(runtime, options)) return 1;
 int code;
 if (host is not null && controller is not null)
 {
-    code = ControlLoop.Run(controller, host, Console.In, answers!, options.MaxSeconds);
+    code = ControlLoop.Run(controller, host, Console.In, scriptOut!, options.MaxSeconds);
     runtime.Shutdown();
 }
 else if (host is not null)
@@ -58,7 +58,7 @@ else
     // With a window the commands come in on a thread of their own while the game waits between frames.
     var script = controller is null ? null : new Thread(() =>
     {
-        ControlLoop.Run(controller, gate!, Console.In, answers!, options.MaxSeconds, gate!.WaitForGame);
+        ControlLoop.Run(controller, gate!, Console.In, scriptOut!, options.MaxSeconds, gate!.WaitForGame);
         runtime.RequestQuit();
         gate.Release();
     }) { IsBackground = true, Name = "automation" };

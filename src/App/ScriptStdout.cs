@@ -4,11 +4,11 @@ using Microsoft.Win32.SafeHandles;
 namespace FossilFriends.App;
 
 /// <summary>
-/// Keeps stdout for automation answers alone. Native libraries (the window's, the sound card's) print their own
-/// notices to the process's stdout, so on Unix-like systems the answers get a copy of the real stdout and
-/// everything else written to stdout, managed or native, lands on stderr.
+/// Keeps stdout for the lines scripts read (automation answers, traces). Native libraries (the window's, the sound
+/// card's) print their own notices to the process's stdout, so on Unix-like systems the script lines get a copy of
+/// the real stdout and everything else written to stdout, managed or native, lands on stderr.
 /// </summary>
-public static class AnswerStream
+public static class ScriptStdout
 {
     private const int StdOut = 1;
     private const int StdErr = 2;
