@@ -44,6 +44,18 @@ public sealed class AnimationLooksTests
     [InlineData("theriz", "kaixin", 0.08)]
     [InlineData("try", "kaixin", 0.06)]
     [InlineData("pachy", "kaixin", 0.08)]
+    [InlineData("lam", "tiao1", 0.25)]
+    [InlineData("paras", "tiao2", 0.35)]
+    [InlineData("boy", "tiao3", 0.35)]
+    [InlineData("acan", "tuochexiache2", 0.15)]
+    [InlineData("lam", "kaixin", 0.1)]
+    [InlineData("lam", "kaixin2", 0.15)]
+    [InlineData("paras", "kaixin", 0.1)]
+    [InlineData("amarg", "kaixin", 0.08)]
+    [InlineData("acan", "kaixin", 0.06)]
+    [InlineData("diplod", "kaixin", 0.06)]
+    [InlineData("chasm", "kaixin", 0.08)]
+    [InlineData("title_baby", "xiao", 0.06)]
     public void JumpsAndHappyHopsLeaveTheGroundAndLand(string skeleton, string animation, double rise)
     {
         var heights = Track(skeleton, animation, RigBones.Root).Select(t => t.Position.Y).ToArray();
@@ -59,6 +71,11 @@ public sealed class AnimationLooksTests
     [InlineData("pachy", "shenglihoujiao")]
     [InlineData("protoce", "dihou")]
     [InlineData("quick", "fennu")]
+    [InlineData("lam", "fennv")]
+    [InlineData("paras", "fennv")]
+    [InlineData("amarg", "fennu2")]
+    [InlineData("acan", "dahaqie")]
+    [InlineData("chasm", "dahaqie")]
     public void RoarsOpenTheJaw(string skeleton, string animation)
     {
         var head = Track(skeleton, animation, RigBones.Head);
@@ -72,6 +89,12 @@ public sealed class AnimationLooksTests
     [InlineData("try", "chi")]
     [InlineData("quick", "chi")]
     [InlineData("protoce", "chi2")]
+    [InlineData("lam", "chi2")]
+    [InlineData("paras", "chi2")]
+    [InlineData("amarg", "chi3")]
+    [InlineData("acan", "chi")]
+    [InlineData("diplod", "chiditou")]
+    [InlineData("chasm", "chi")]
     public void EatingBendsDownToTheFood(string skeleton, string animation)
     {
         var head = Track(skeleton, animation, RigBones.Head).Select(t => t.Position.Y).ToArray();
@@ -82,6 +105,7 @@ public sealed class AnimationLooksTests
     [Theory]
     [InlineData("theriz", "chijing")]
     [InlineData("protoce", "shoudaojingxia")]
+    [InlineData("paras", "jingya")]
     public void AFrightJumpsBack(string skeleton, string animation)
     {
         var root = Track(skeleton, animation, RigBones.Root).Select(t => t.Position).ToArray();

@@ -41,7 +41,8 @@ public sealed class RequiredAnimationsTests
     {
         var data = Load(name);
         var need = Required[name];
-        Assert.NotEmpty(need.Footsteps);
+        // People and props have no footsteps; then nothing may count as a walk that needs them.
+        Assert.True(need.Footsteps.Count > 0 || need.Gaits.Count == 0, $"{name} lists gaits but no footstep events");
         foreach (var anim in data.Animations)
         {
             var fired = anim.Events.Select(e => e.Name).Where(need.Footsteps.Contains).ToHashSet();
