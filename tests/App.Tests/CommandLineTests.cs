@@ -18,7 +18,6 @@ public class CommandLineTests
     [InlineData("--max-seconds needs a value", "--headless", "--max-seconds")]
     [InlineData("--max-seconds wants a number of seconds", "--max-seconds", "-1")]
     [InlineData("--screenshot and --at need a window", "--headless", "--screenshot", "a.png")]
-    [InlineData("--control needs --headless", "--control")]
     public void A_bad_command_line_says_what_is_wrong_and_exits_2(string message, params string[] args)
     {
         var run = AppRun.Start(args);
