@@ -67,8 +67,8 @@ public static class CommandLine
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--trace": NoValue(); o = o with { Trace = true }; break;
                 case "--control": NoValue(); o = o with { Control = true }; break;
-                case "--debug-physics": NoValue(); o = o with { DebugPhysics = true }; break;
                 case "--console": NoValue(); o = o with { Console = true }; break;
+                case "--debug-physics": NoValue(); o = o with { DebugPhysics = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--size":
                     var (w, h) = Size(arg, Value());

@@ -22,10 +22,8 @@ public static class GameBoot
         runtime.UseContent();
         _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         runtime.Module<PhysicsDebugOverlay>().Visible = options.DebugPhysics;
-        if (options.Assets is { } assets)
-            Game.Frame.App.OverrideAssetType(runtime, assets == AssetSource.Bundle ? AssetType.Bundle : AssetType.Resource);
-        if (options.Console) TestConsole.Toggle(runtime);
         runtime.SetService(new LaunchOptions { Assets = options.Assets, StartScene = options.Scene });
+        if (options.Console) TestConsole.Toggle(runtime);
         return OpenFirstScene(runtime, options.Scene, options.Assets ?? AssetSource.Resource);
     }
 

@@ -27,7 +27,7 @@ public sealed class GameHarness : IDisposable
         runtime.UseContent();
         _ = runtime.UIEvents;
         _ = runtime.Bundles;
-        App.OverrideAssetType(runtime, assets);
+        runtime.SetService(new LaunchOptions { Assets = assets == AssetType.Bundle ? AssetSource.Bundle : AssetSource.Resource });
     }
 
     public HeadlessHost Host { get; }

@@ -62,7 +62,6 @@ public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
 
     protected override void OnBeforeFirstFrame()
     {
-        App.CheckPreExist();
         if (core is null || GetComponent<RigidBody2D>() is not { } body) return;
         var local = Transform.InverseTransformPoint(core.Transform.Position);
         body.CenterOfMass = new Vector2(local.X, local.Y);
@@ -175,7 +174,8 @@ public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
 
     public void StopIdleAudio()
     {
-        var audio = App.MgrAudio;
+        // Before the frame's root exists nothing can be playing.
+        if (Alive(FrameRegistry.Current.MgrAudio) is not { } audio) return;
         foreach (var clip in IdleVarietySounds.Stoppable)
             if (audio.IsPlaying(clip)) audio.Stop(clip);
     }

@@ -42,7 +42,6 @@ public abstract class DinSpecies : DinCtr
 
     protected override void OnBeforeFirstFrame()
     {
-        App.CheckPreExist(); // the gesture root comes with it; a level has it already, a playground may not
         _DinAnim = DinSkeletAnim.idle;
         scaleX = Transform.LocalScale.X;
         if (dinSkelet is not null) dinSkelet.EventFired += OnSkeletonEvent;

@@ -76,9 +76,6 @@ public sealed class App : Component
         }
     }
 
-    /// <summary>The executable's choice of asset type; applied to the root when it is made.</summary>
-    public static void OverrideAssetType(Runtime runtime, AssetType type) => runtime.Module<FrameRegistry>().AssetTypeOverride = type;
-
     public static void Log(object? message) => Engine.Log.Info(message);
     public static void LogError(object? message) => Engine.Log.Error(message);
     public static void LogWarning(object? message) => Engine.Log.Warning(message);
@@ -105,7 +102,9 @@ public sealed class App : Component
         // Registered first, so managers that reach for App while they are made find this root, not a second one.
         if (!Exists(registry.App)) registry.App = this;
         if (registry.App != this) return;
-        if (registry.AssetTypeOverride is { } type) _AssetType = type;
+        // The command line's --assets wins over the template's setting.
+        if (Runtime.GetService<LaunchOptions>()?.Assets is { } assets)
+            _AssetType = assets == AssetSource.Bundle ? AssetType.Bundle : AssetType.Resource;
         Runtime.Scenes.MakePersistent(GameObject);
         InitPlugins();
         InitMgr(registry);

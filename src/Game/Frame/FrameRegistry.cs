@@ -19,8 +19,5 @@ internal sealed class FrameRegistry : RuntimeModule
     public FadeScene? Fade;
     public bool FirstRun;
 
-    /// <summary>Set by the executable's --assets before the root exists; wins over the template's value.</summary>
-    public AssetType? AssetTypeOverride;
-
     public static FrameRegistry Current => Runtime.Current.Module<FrameRegistry>();
 }
