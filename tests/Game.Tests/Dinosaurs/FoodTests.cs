@@ -185,25 +185,20 @@ public sealed class FoodTests
         Assert.Equal(p.Species.NoneValue, p.Species.StateValue);
     }
 
-    public sealed class FingerHint : Component
-    {
-        public int Hidden;
-        public void FingerTipDisapperar() => Hidden++;
-    }
-
     [Theory]
-    [InlineData(false, 1)]
-    [InlineData(true, 0)]
-    public void Grass_hides_the_finger_hint_at_the_tap_unless_there_is_none(bool noFinger, int hidden)
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Grass_hides_the_finger_hint_at_the_tap_unless_there_is_none(bool noFinger, bool hidden)
     {
         var (p, food) = Landed();
         using var _ = p;
-        var hint = new GameObject("Hint").AddComponent<FingerHint>();
+        var hint = new GameObject("Hint").AddComponent<FossilFriends.Game.Common.FingerTipClick>();
         food.isGreenPar = true;
         food.isNoFinger = noFinger;
         food.fingerTipHide = hint.GameObject;
         food.TweenShakeAduio(food.GameObject);
-        Assert.Equal(hidden, hint.Hidden);
+        p.Run(0.5);
+        Assert.Equal(hidden, !Component.Exists(hint)); // it fades out and goes
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.UI;
+using FossilFriends.Game.Common;
 using FossilFriends.Game.Frame;
 
 namespace FossilFriends.Game.Dinosaurs;
@@ -17,7 +18,7 @@ public enum DinKind
 /// pulses; a tap then takes the dinosaur over, walks it (forwards, turned round, or backwards) until the food
 /// is at its eating distance, plays its eating sequence and gives control back. The food is gone afterwards.
 /// </summary>
-public sealed class EatMeatMeat : Component, IContactHandler
+public sealed class EatMeatMeat : Component
 {
     public const int GroundLayer = 8;
     public const string ParticleTag = "EatPar";
@@ -58,6 +59,7 @@ public sealed class EatMeatMeat : Component, IContactHandler
         GetScript();
         eatParticle ??= Runtime.FindWithTag(ParticleTag)?.GetComponent<ParticleSystem>();
         UIEventListener.Get(GameObject).Click += TweenShakeAduio;
+        Collider2DEvent.Get(GameObject).Event_ColliderEnter2D += Landing;
     }
 
     /// <summary>Finds the dinosaur's species controller for this kind and writes the reach window.</summary>
@@ -70,7 +72,7 @@ public sealed class EatMeatMeat : Component, IContactHandler
             Runtime.Logger.Warning($"Food '{Name}' is for {_dinEatMeat}, but the dinosaur is {dinState?.GetType().Name ?? "missing"}: it cannot be eaten");
     }
 
-    public void OnContactEnter(Contact2D contact)
+    private void Landing(GameObject go, Contact2D contact)
     {
         if (contact.OtherObject.Layer != GroundLayer || GetComponent<RigidBody2D>() is not { } body) return;
         isClick = false;
@@ -100,8 +102,7 @@ public sealed class EatMeatMeat : Component, IContactHandler
         isClickEat = true;
         if (collider is not null) collider.Enabled = false;
         UIEventListener.Get(GameObject).Click -= TweenShakeAduio;
-        if (isGreenPar && !isNoFinger && fingerTipHide is not null)
-            AnimationEventDispatch.Send(fingerTipHide, "FingerTipDisapperar", null);
+        if (isGreenPar && !isNoFinger) fingerTipHide?.GetComponent<FingerTipClick>()?.FingerTipDisapperar();
         if (GetComponent<RigidBody2D>() is { } body) DestroyImmediate(body);
         StartTask(LowHeadEat());
     }
