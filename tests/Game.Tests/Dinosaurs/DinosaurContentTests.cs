@@ -27,4 +27,19 @@ public sealed class DinosaurContentTests
         Assert.Equal("Head", din.Transform.GetChild(0).GameObject.Tag);
         Assert.Equal(["Mouth", "Chew", "Chew2"], Enumerable.Range(1, 3).Select(i => din.Transform.GetChild(i).GameObject.Name));
     }
+
+    [Theory]
+    [InlineData("chasm")]
+    [InlineData("acan")]
+    public void The_mouth_rides_the_jaw_so_food_flies_to_where_the_mouth_is(string species)
+    {
+        using var p = new Playground(species);
+        p.Species._DinAnim = FossilFriends.Game.Dinosaurs.DinSkeletAnim.none;
+        p.Species.StateValue = p.Species.EatValue; // reaching down to eat
+        p.Run(0.3);
+        var mouth = p.Din.Transform.GetChild(1).Position;
+        var jaw = p.Species.dinSkelet!.BoneWorldPosition("jaw");
+        Assert.Equal(jaw.X, mouth.X, 0.01);
+        Assert.Equal(jaw.Y, mouth.Y, 0.01);
+    }
 }
