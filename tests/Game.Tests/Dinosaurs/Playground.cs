@@ -53,13 +53,5 @@ public sealed class Playground : IDisposable
         return condition();
     }
 
-    public void Tap(Vector2 at)
-    {
-        Game.Host.Input.Down(0, at);
-        Step(3);
-        Game.Host.Input.Up(0);
-        Step();
-    }
-
     public void Dispose() => Game.Dispose();
 }
