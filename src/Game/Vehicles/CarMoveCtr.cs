@@ -58,6 +58,7 @@ public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
 
     private RigidBody2D?[] m_WheelBodies = [];
     private RigidBody2D?[] m_DrivenBodies = [];
+    private readonly HashSet<int> m_DrivingFingers = new();
 
     public CarCtrMode _CarCtrState
     {
@@ -168,6 +169,7 @@ public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
         var right = e.Position.X > cx;
         if ((right && isOnlyLeft) || (!right && isOnlyRight)) return;
 
+        m_DrivingFingers.Add(e.Finger);
         var vx = carRigibody?.Velocity.X ?? 0;
         _CarSpeedState = vx < brakeSpeed ? CarSpeedMode.accelerate : CarSpeedMode.constant;
         isFingerDown = true;
@@ -186,7 +188,9 @@ public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
 
     public void OnFingerUp(FingerEvent e)
     {
-        // Cleared on every lift: a finger held while a script took over must not drive when control comes back.
+        // A finger whose touch was ignored (on a button, on the wrong side) is ignored when it lifts too.
+        if (!m_DrivingFingers.Remove(e.Finger)) return;
+        // Cleared whoever drives now: a finger held while a script took over must not drive when control comes back.
         isFingerDown = false;
         if (_carCtrState != CarCtrMode.playerCtr) return;
         CallLater(nameof(SlowDownInvole), SlowDownDelay);
