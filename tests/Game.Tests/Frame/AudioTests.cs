@@ -118,3 +118,25 @@ public sealed class AudioTests : IDisposable
         Assert.True(Audio.IsPlaying("12_full_a-smile-on-your-face_0140"));
     }
 }
+
+public sealed class AnimationEventAudioTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(100, 0)]
+    public void A_random_sound_from_an_animation_event_plays_only_while_its_object_is_seen(float x, int expected)
+    {
+        using var game = new GameHarness();
+        game.Open("Loading");
+        _ = App.MgrConfig;
+        var go = new GameObject("Crab");
+        go.Transform.Position = new System.Numerics.Vector3(x, 0, 0);
+        go.AddComponent<SpriteRenderer>().Sprite = game.Runtime.Drawing.Art.Find("Textures/Frame/loading_egg");
+        var relay = go.AddComponent<AE_Audio>();
+        game.Step(2);
+        relay.AE_PlayRandomAudio("press button_press  press ");
+        var played = game.Runtime.AllObjects.Count(o => o.Name is "Audio:press" or "Audio:button_press");
+        Assert.Equal(expected, played);
+        Assert.DoesNotContain(game.Messages(LogSeverity.Warning), w => w.StartsWith(MgrAudio.MissingClipWarning, StringComparison.Ordinal));
+    }
+}

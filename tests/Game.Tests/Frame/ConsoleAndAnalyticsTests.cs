@@ -71,6 +71,18 @@ public sealed class ConsoleTests : IDisposable
         Assert.Equal(count, Debug.names.Count);
     }
 
+    [Fact]
+    public void F1_switches_the_console_off_and_on_again()
+    {
+        _ = App.MgrConfig;
+        m_Game.Step();
+        m_Game.Host.Press(Key.F1);
+        m_Game.Step();
+        Assert.Null(m_Game.Runtime.FindObjectOfType<TestConsole>());
+        m_Game.Host.Press(Key.F1);
+        Assert.NotNull(m_Game.Runtime.FindObjectOfType<TestConsole>());
+    }
+
     [Theory]
     [InlineData(1080, 600, 10)]
     [InlineData(1440, 1200, 20)]
