@@ -8,6 +8,6 @@ public static class CharacterCatalog
         new Characters.Vel(), new Characters.Theriz(), new Characters.Pachy(), new Characters.Try(), new Characters.Protoce(), new Characters.Quick(),
         new Characters.Lam(), new Characters.Paras(), new Characters.Amarg(), new Characters.Acan(), new Characters.Diplod(), new Characters.Chasm(),
         new Characters.Boy(), new Characters.Father(),
-        new Characters.LogoDinosaur(), new Characters.TitleParent(), new Characters.TitleBaby(), new Characters.TitleRunner(), new Characters.ChoiceBed(), new Characters.Greeter(),
+        new Characters.LogoDinosaur(), new Characters.TitleParent(), new Characters.TitleBaby(), new Characters.TitleRunner(), new Characters.ChoiceBed(),
     ];
 }
