@@ -63,6 +63,30 @@ public sealed class VelLevel : IDisposable
         return condition();
     }
 
+    /// <summary>Runs the opening until the child has control.</summary>
+    public void SkipOpening() => Assert.True(RunUntil(() => Vel._DinSystem == DinSystem.playerCtr, 10), "the opening never handed over");
+
+    /// <summary>Puts the dinosaur standing at <paramref name="x"/> on the ground, facing that way.</summary>
+    public void Place(float x, DinDirect facing)
+    {
+        Vel.Transform.Position = new Vector3(x, 0.05f, 0);
+        if (Vel.GetComponent<RigidBody2D>() is { } body) body.Velocity = Vector2.Zero;
+        Vel._DinDir = facing;
+        Step(3);
+    }
+
+    public void PressLeft()
+    {
+        var din = ScreenOf(Vel.Transform.Position);
+        Down(new Vector2(Math.Max(din.X - 300, 10), Height * 0.4f));
+    }
+
+    public void Tap(Vector3 world)
+    {
+        Game.Host.Tap(ScreenOf(world));
+        Step();
+    }
+
     public void Down(Vector2 screen)
     {
         if (m_Down) Up();

@@ -149,9 +149,10 @@ public sealed class ClickCrab : Component
         UITweenPosition.Begin(GameObject, 3, new Vector3(p.X + 3, p.Y - 2, p.Z), worldSpace: true);
         yield return Wait.Seconds(3.1f);
         m_Free = true;
-        isGo = true;
-        StartTask(CrabMove());
         if (crabSkelet is not null) crabSkelet.SortingOrder = FreeSortingOrder;
+        // Free off screen, it waits to be seen before it wanders: no later event would stop it otherwise.
+        isGo = crabSkelet is not { IsVisible: false };
+        if (isGo) StartTask(CrabMove());
     }
 
     /// <summary>Parts are numbered from 1.</summary>
