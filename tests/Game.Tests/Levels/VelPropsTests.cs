@@ -194,6 +194,55 @@ public sealed class VelPropsTests
     }
 
     [Fact]
+    public void A_crate_breaks_once_and_throws_out_meat_for_this_dinosaur_that_it_can_eat()
+    {
+        using var level = new VelLevel();
+        level.SkipOpening();
+        level.WalkUntil(() => level.Vel._VelAnim == VelAnimState.jumpBox, 8);
+        Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 3));
+        var meat = level.Game.Runtime.FindObjectOfType<EatMeatMeat>()!;
+        Assert.Equal(DinKind.VelDin, meat._DinEatMeat);
+        Assert.True(level.RunUntil(() => !meat.isClick, 4), "the meat never landed");
+        Assert.Equal(1, level.Sounds.Count(s => s == "crush_tread_box"));
+
+        // walking back through the broken crate does nothing more
+        level.Place(10, DinDirect.right);
+        level.WalkUntil(() => level.Vel.Transform.Position.X > 16, 4);
+        Assert.Equal(1, level.Sounds.Count(s => s == "crush_tread_box"));
+        Assert.Single(level.Game.Runtime.FindObjectsOfType<EatMeatMeat>());
+
+        level.Tap(meat.Transform.Position);
+        Assert.True(level.RunUntil(() => !meat.IsAlive, 8), "the meat was not eaten");
+        Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 3));
+    }
+
+    [Fact]
+    public void A_red_fruit_drops_on_a_tap_the_dinosaur_cheers_and_the_fruit_becomes_its_food()
+    {
+        using var level = new VelLevel();
+        level.SkipOpening();
+        level.Place(68, DinDirect.right);
+        var fruits = level.Game.Runtime.FindObjectsOfType<FossilFriends.Game.Levels.Shared.ClickRedFruit>().OrderBy(f => f.Transform.Position.X).ToArray();
+
+        level.Tap(fruits[0].Transform.Position);
+        Assert.Equal(VelAnimState.happen, level.Vel._VelAnim);
+        Assert.Equal(DinSystem.systemCtr, level.Vel._DinSystem);
+        Assert.True(level.RunUntil(() => fruits[0].GetComponent<EatMeatMeat>() is not null, 4), "the fruit never became food");
+        Assert.Equal(DinKind.VelDin, fruits[0].GetComponent<EatMeatMeat>()!._DinEatMeat);
+        Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 2));
+        Assert.Equal(VelAnimState.none, level.Vel._VelAnim);
+
+        // under a prop's control the fruit still drops, without a cheer
+        level.Vel._DinSystem = DinSystem.systemCtr;
+        level.Tap(fruits[1].Transform.Position);
+        Assert.True(fruits[1].isClickAgrian);
+        Assert.Equal(VelAnimState.none, level.Vel._VelAnim);
+        level.Run(2);
+        Assert.Equal(2, level.Sounds.Count(s => s == "fruit_press"));
+        Assert.NotNull(fruits[1].GetComponent<EatMeatMeat>());
+    }
+
+    [Fact]
     public void After_the_crossing_the_way_back_to_the_water_is_closed()
     {
         using var level = new VelLevel();
