@@ -1,6 +1,7 @@
 using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Vel;
 
 namespace FossilFriends.Game.Tests.Levels;
@@ -17,9 +18,9 @@ public sealed class VelLevel : IDisposable
     private readonly HashSet<AudioSource> m_Seen = new();
     private bool m_Down;
 
-    public VelLevel()
+    public VelLevel(AssetType assets = AssetType.Resource)
     {
-        Game = new GameHarness();
+        Game = new GameHarness(assets);
         Game.Open(Scene);
         Step(2);
         Vel = Game.Runtime.FindObjectOfType<VelAnim>() ?? throw new InvalidOperationException("no vel");
@@ -118,7 +119,7 @@ public sealed class VelLevel : IDisposable
     }
 
     /// <summary>One step of the route, every few frames; true once the title has loaded.</summary>
-    public bool AutoplayUntilTitle(double maxSeconds)
+    public bool AutoplayUntilTitle(double maxSeconds, Action? everyStep = null)
     {
         var raft = Find<RaftCtr>("Raft");
         for (var t = 0.0; t < maxSeconds; t += 5 / 60.0)
@@ -134,6 +135,7 @@ public sealed class VelLevel : IDisposable
                 PressRight();
             }
             Step(5);
+            if (Active == Scene) everyStep?.Invoke();
         }
         return Active == "title";
     }
