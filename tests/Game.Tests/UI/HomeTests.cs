@@ -56,19 +56,20 @@ public sealed class HomeTests
 
     [Theory]
     // Inside the half-second debounce: ignored, still unlocked.
-    [InlineData(0.3, false, false)]
+    [InlineData(0.3, false)]
     // Between the debounce and the re-lock: leaves.
-    [InlineData(0.6, true, false)]
-    [InlineData(1.8, true, false)]
+    [InlineData(0.6, true)]
+    [InlineData(1.8, true)]
     // After the re-lock: unlocks again.
-    [InlineData(2.3, false, false)]
-    public void The_second_tap_leaves_only_between_half_a_second_and_two_seconds_after_the_first(double after, bool leaves, bool lockedAfter)
+    [InlineData(2.3, false)]
+    public void The_second_tap_leaves_only_between_half_a_second_and_two_seconds_after_the_first(double after, bool leaves)
     {
         using var scene = new Scene();
         scene.Tap();
         scene.Game.RunSeconds(after - FrameDriving.TapFrames / 60.0);
         scene.Tap();
-        Assert.Equal(lockedAfter, scene.Home._Lock);
+        // Ignored, leaving, or unlocking once more: it never shows locked right after a tap.
+        Assert.False(scene.Home._Lock);
         Assert.Equal(leaves ? ["title"] : [], scene.Asked);
         if (leaves) Assert.True(scene.Game.RunUntil(() => scene.Game.Runtime.Scenes.ActiveName == "title", 5));
     }
