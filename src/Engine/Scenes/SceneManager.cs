@@ -11,6 +11,7 @@ public sealed class SceneManager
     private readonly List<ISceneSource> m_Sources = new();
     private readonly List<SceneLoad> m_Pending = new();
     private readonly List<Scene> m_Loaded = new();
+    private const int MaxTeardownPasses = 4;
 
     internal SceneManager(Runtime runtime)
     {
@@ -135,7 +136,11 @@ public sealed class SceneManager
         // Tear down: the old scene stays active while its objects go.
         foreach (var scene in m_Loaded.ToArray())
         {
-            foreach (var root in scene.RootObjects.ToArray()) m_Runtime.Lifecycle.DestroyObject(root);
+            // Objects that destroy hooks make meanwhile land in this scene too; a few passes take them as well.
+            for (var pass = 0; pass < MaxTeardownPasses && scene.RootObjects.Count > 0; pass++)
+                foreach (var root in scene.RootObjects.ToArray()) m_Runtime.Lifecycle.DestroyObject(root);
+            if (scene.RootObjects.Count > 0)
+                m_Runtime.Logger.Warning($"Scene '{scene.Name}' kept making objects while it was torn down; {scene.RootObjects.Count} are left behind");
             scene.IsLoaded = false;
         }
         m_Loaded.Clear();

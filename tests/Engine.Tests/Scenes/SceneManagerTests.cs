@@ -88,6 +88,27 @@ public class SceneManagerTests : IDisposable
         Assert.Equal("two", m_T.Runtime.Scenes.ActiveName);
     }
 
+    /// <summary>Leaves a puff behind when it goes, as props do when they are removed.</summary>
+    private sealed class PuffOnDestroy : Component
+    {
+        protected internal override void OnDestroyed() => new GameObject("puff").AddComponent<HookRecorder>();
+    }
+
+    [Fact]
+    public void Objects_made_while_the_old_scene_is_torn_down_go_with_it()
+    {
+        var scenes = m_T.Runtime.Scenes;
+        Assert.True(scenes.Load("one"));
+        m_T.Runtime.Find("one")!.AddComponent<PuffOnDestroy>();
+        m_T.Step();
+
+        Assert.True(scenes.Load("two"));
+        m_T.Step();
+
+        Assert.Null(m_T.Runtime.Find("puff"));
+        Assert.DoesNotContain(m_T.Runtime.AllObjects, o => o.Name == "puff");
+    }
+
     private sealed class SyncLoader : Component
     {
         protected internal override void OnFrame()
