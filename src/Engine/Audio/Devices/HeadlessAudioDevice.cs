@@ -27,6 +27,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     /// <summary>Real seconds since the device was made.</summary>
     public double Clock => m_Clock;
 
+    /// <summary>What started, stopped and looped, oldest first (the newest <see cref="EventLimit"/> at most).</summary>
     public IReadOnlyList<AudioEvent> Events => m_Events;
 
     /// <summary>The captured mix so far (unclamped).</summary>
@@ -71,7 +72,17 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         m_Voices.Clear();
     }
 
-    private void Record(AudioEventKind kind, Voice v) => m_Events.Add(new AudioEvent(m_Clock, kind, v.Clip.Name, v.Volume));
+    /// <summary>
+    /// How many events are kept: a silent window plays for hours, so the oldest half goes when the journal is
+    /// full. Far more than any test run makes.
+    /// </summary>
+    internal int EventLimit { get; init; } = 100_000;
+
+    private void Record(AudioEventKind kind, Voice v)
+    {
+        if (m_Events.Count >= EventLimit) m_Events.RemoveRange(0, Math.Max(1, EventLimit / 2));
+        m_Events.Add(new AudioEvent(m_Clock, kind, v.Clip.Name, v.Volume));
+    }
 
     private sealed class Voice(HeadlessAudioDevice device, AudioClip clip, VoiceSettings settings) : IAudioVoice
     {
