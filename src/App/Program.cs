@@ -62,7 +62,7 @@ else if (host is not null)
 }
 else
 {
-    // The window runs the quit hooks itself when it closes.
+    // The window closes first; the quit hooks and module shutdown (sound card, recording) follow, as headless.
     code = WindowHost.Run(runtime, new WindowHostOptions
     {
         Width = options.WindowWidth ?? options.Width,
@@ -72,5 +72,6 @@ else
         ScreenshotAt = (float)(options.ScreenshotAt ?? 1),
         MaxSeconds = (float)(options.MaxSeconds ?? 0),
     });
+    runtime.Shutdown();
 }
 return code;
