@@ -79,12 +79,7 @@ public sealed class UIScrollView : Component
     internal ClipRect PixelClip(Camera camera, ClipRect? outer)
     {
         var toPixels = Transform.WorldMatrix * camera.View.WorldToPixels();
-        Span<Vector2> c = stackalloc Vector2[4];
-        c[0] = Vector2.Transform(Clip.Min, toPixels);
-        c[1] = Vector2.Transform(new Vector2(Clip.XMax, Clip.Y), toPixels);
-        c[2] = Vector2.Transform(Clip.Max, toPixels);
-        c[3] = Vector2.Transform(new Vector2(Clip.X, Clip.YMax), toPixels);
-        var r = Rect.Bounding(c);
+        var r = DrawContext.TransformBounds(Clip, toPixels);
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y), x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
         if (outer is { } o)
         {
