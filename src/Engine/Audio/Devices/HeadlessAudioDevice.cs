@@ -8,6 +8,7 @@ namespace FossilFriends.Engine;
 public sealed class HeadlessAudioDevice : IAudioDevice
 {
     private readonly List<Voice> m_Voices = new();
+    private readonly List<Voice> m_Advancing = new();
     private readonly List<AudioEvent> m_Events = new();
     private readonly List<float> m_Mix = new();
     private double m_Clock;
@@ -59,7 +60,10 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         m_FramesDone = target;
         var at = m_Mix.Count;
         if (Capture) for (var i = 0; i < frames; i++) m_Mix.Add(0);
-        foreach (var v in m_Voices.ToArray()) v.Advance(frames, Capture ? at : -1);
+        m_Advancing.Clear();
+        m_Advancing.AddRange(m_Voices);
+        foreach (var v in m_Advancing) v.Advance(frames, Capture ? at : -1);
+        m_Advancing.Clear();
         m_Voices.RemoveAll(static v => v.IsDead);
     }
 
