@@ -97,8 +97,7 @@ public sealed class KeyframeAnimator : Component
         {
             m_Clip = null;
             var name = CurrentState ?? clip.Name;
-            try { StateFinished?.Invoke(name); }
-            catch (Exception e) { Runtime.Logger.Exception(e, $"StateFinished of '{GameObject.Name}'"); }
+            if (StateFinished is { } finished) GuardedEvent.Raise(finished, name, Runtime.Logger, $"StateFinished of '{GameObject.Name}'");
         }
     }
 

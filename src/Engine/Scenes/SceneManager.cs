@@ -154,12 +154,6 @@ public sealed class SceneManager
         }
         op.Progress = 1;
         op.IsDone = true;
-        var handlers = SceneLoaded;
-        if (handlers is null) return;
-        foreach (var d in handlers.GetInvocationList())
-        {
-            try { ((Action<Scene>)d)(next); }
-            catch (Exception e) { m_Runtime.Logger.Exception(e, "scene-loaded handler"); }
-        }
+        GuardedEvent.Raise(SceneLoaded, next, m_Runtime.Logger, "scene-loaded handler");
     }
 }
