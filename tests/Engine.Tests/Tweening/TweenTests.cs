@@ -35,6 +35,19 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void EveryCompletionCallbackRunsWhenAnEarlierOneThrows()
+    {
+        var go = Make();
+        var done = 0;
+        Tweens.Move(go.Transform, new Vector3(1, 0, 0), 0.1f)
+            .WhenDone(() => throw new InvalidOperationException("first callback fails"))
+            .WhenDone(() => done++);
+        m_T.Step(10);
+        Assert.Equal(1, done);
+        Assert.Contains(m_T.Logs, l => l.Severity == LogSeverity.Exception && l.Text.Contains("first callback fails"));
+    }
+
+    [Fact]
     public void DelayHoldsTheStartAndTheStartValueIsReadWhenItEnds()
     {
         var go = Make();
