@@ -27,6 +27,9 @@ public sealed record AppOptions
     public string? RecordAudioPath { get; init; }
     public bool Control { get; init; }
 
+    /// <summary>Opens the debug console from the start (F1 toggles it in any run).</summary>
+    public bool Console { get; init; }
+
     // Window only.
     public bool Fullscreen { get; init; }
     public int? WindowWidth { get; init; }

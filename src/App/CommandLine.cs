@@ -23,6 +23,7 @@ public static class CommandLine
           --scene NAME          start in this scene instead of the first one of the build
           --max-seconds S       quit with exit code 0 after S seconds of game time
           --trace               one JSON line on stdout per scene load, analytics event, warning and error
+          --console             show the debug console over the game from the start (F1 toggles it)
           --control             take automation commands, one JSON object per line on stdin (see README)
           --debug-physics       outline colliders and joints over the world (F3 switches it on and off)
           --fullscreen          open the window full screen
@@ -66,6 +67,7 @@ public static class CommandLine
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--trace": NoValue(); o = o with { Trace = true }; break;
                 case "--control": NoValue(); o = o with { Control = true }; break;
+                case "--console": NoValue(); o = o with { Console = true }; break;
                 case "--debug-physics": NoValue(); o = o with { DebugPhysics = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--size":

@@ -9,15 +9,19 @@ namespace FossilFriends.App;
 /// </summary>
 public static class ControlLoop
 {
-    public static int Run(AutomationController controller, HeadlessHost host, TextReader input, TextWriter output, double? maxSeconds)
+    /// <param name="beforeCommand">Run before each command (with a window: wait until the game is between frames).</param>
+    public static int Run(AutomationController controller, IFrameDriver driver, TextReader input, TextWriter output,
+        double? maxSeconds, Action? beforeCommand = null)
     {
+        var runtime = driver.Runtime;
         while (input.ReadLine() is { } line)
         {
             if (string.IsNullOrWhiteSpace(line)) continue;
+            beforeCommand?.Invoke();
             output.WriteLine(controller.Handle(line));
             output.Flush();
-            if (controller.QuitRequested || host.Runtime.QuitRequested) break;
-            if (maxSeconds is { } limit && host.GameTime >= limit - 1e-6) break;
+            if (controller.QuitRequested || runtime.QuitRequested) break;
+            if (maxSeconds is { } limit && runtime.Time.GameTime >= limit - 1e-6) break;
         }
         return 0;
     }

@@ -1,4 +1,5 @@
 using FossilFriends.Engine;
+using FossilFriends.Game.Frame;
 
 namespace FossilFriends.App;
 
@@ -22,6 +23,7 @@ public static class GameBoot
         _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         runtime.Module<PhysicsDebugOverlay>().Visible = options.DebugPhysics;
         runtime.SetService(new LaunchOptions { Assets = options.Assets, StartScene = options.Scene });
+        if (options.Console) TestConsole.Toggle(runtime);
         return OpenFirstScene(runtime, options.Scene, options.Assets ?? AssetSource.Resource);
     }
 

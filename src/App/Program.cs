@@ -20,19 +20,15 @@ if (options.Help)
     return 0;
 }
 
-if (!options.Headless && options.Control)
-{
-    Console.Error.WriteLine("FossilFriends: --control needs --headless for now; the window does not take automation commands yet");
-    return 2;
-}
-
 using var runtime = new Runtime();
-// Under --control stdout carries only answers, so traces go to stderr there.
-using var trace = options.Trace ? new TraceWriter(runtime, options.Control ? Console.Error : Console.Out) : null;
+// Stdout carries what scripts read, answers or else traces, and nothing else; under --control traces go to stderr.
+var scriptOut = options.Control || options.Trace ? ScriptStdout.Take() : null;
+using var trace = options.Trace ? new TraceWriter(runtime, options.Control ? Console.Error : scriptOut!) : null;
 
 // Made before the first scene opens, so their record of events and log lines starts at the very beginning.
 using var host = options.Headless ? new HeadlessHost(runtime, new HeadlessHostOptions { Width = options.Width, Height = options.Height }) : null;
-using var controller = host is not null && options.Control ? new AutomationController(host) : null;
+var gate = host is null && options.Control ? runtime.Module<FrameGate>() : null;
+using var controller = options.Control ? new AutomationController(host ?? (IFrameDriver)gate!) : null;
 
 // The sound card belongs to the desktop; headless runs keep the silent recorder.
 if (!options.Headless) runtime.Audio.Device = RaylibAudioDevice.Open(runtime.Logger);
@@ -40,12 +36,9 @@ if (!options.Headless) runtime.Audio.Device = RaylibAudioDevice.Open(runtime.Log
 if (!GameBoot.Start(runtime, options)) return 1;
 
 int code;
-if (controller is not null)
+if (host is not null && controller is not null)
 {
-    // Answers alone go to stdout: anything else the game prints is sent to stderr.
-    var answers = Console.Out;
-    Console.SetOut(Console.Error);
-    code = ControlLoop.Run(controller, host!, Console.In, answers, options.MaxSeconds);
+    code = ControlLoop.Run(controller, host, Console.In, scriptOut!, options.MaxSeconds);
     runtime.Shutdown();
 }
 else if (host is not null)
@@ -62,6 +55,14 @@ else if (host is not null)
 }
 else
 {
+    // With a window the commands come in on a thread of their own while the game waits between frames.
+    var script = controller is null ? null : new Thread(() =>
+    {
+        ControlLoop.Run(controller, gate!, Console.In, scriptOut!, options.MaxSeconds, gate!.WaitForGame);
+        runtime.RequestQuit();
+        gate.Release();
+    }) { IsBackground = true, Name = "automation" };
+    script?.Start();
     // The window closes first; the quit hooks and module shutdown (sound card, recording) follow, as headless.
     code = WindowHost.Run(runtime, new WindowHostOptions
     {
@@ -72,6 +73,8 @@ else
         ScreenshotAt = (float)(options.ScreenshotAt ?? 1),
         MaxSeconds = (float)(options.MaxSeconds ?? 0),
     });
+    gate?.End();
+    script?.Join(TimeSpan.FromSeconds(2)); // a script still reading its input is left behind
     runtime.Shutdown();
 }
 return code;

@@ -80,4 +80,14 @@ public class GameBootTests : IDisposable
         Assert.False(GameBoot.Start(m_Runtime, Options("--scene", "nowhere", "--assets", "bundle")));
         Assert.Contains(m_Logs, l => l.Severity == LogSeverity.Error && l.Text.StartsWith("Scene 'nowhere' couldn't be loaded from its bundle"));
     }
+
+    [Fact]
+    public void The_console_option_opens_the_debug_console_and_analytics_go_to_the_user_data_folder()
+    {
+        Assert.True(GameBoot.Start(m_Runtime, Options("--console")));
+        m_Runtime.Frame(1f / 60);
+        Assert.NotNull(m_Runtime.FindObjectOfType<Game.Frame.TestConsole>());
+        var file = Path.Combine(m_Runtime.Platform.UserPaths.DataDir, GameBoot.AnalyticsFileName);
+        Assert.Contains("\"Enter_brand\"", File.ReadAllText(file));
+    }
 }

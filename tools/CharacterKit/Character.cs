@@ -16,6 +16,9 @@ public abstract class Character
     /// <summary>Animation names exactly as the game plays them, with their clips.</summary>
     public abstract IEnumerable<(string Name, Clip Clip)> Animations(Rig rig);
 
+    /// <summary>Optional skins: each maps a part's sprite to the one drawn instead while the skin is on.</summary>
+    public virtual IEnumerable<(string Name, IReadOnlyDictionary<string, string> Sprites)> Skins(Rig rig) => [];
+
     public SkeletonFile Build()
     {
         var rig = BuildRig();
@@ -23,6 +26,11 @@ public abstract class Character
         foreach (var (name, clip) in Animations(rig))
         {
             if (!file.Animations.TryAdd(name, clip.ToFile())) throw new InvalidOperationException($"{Name}: animation '{name}' made twice");
+        }
+        foreach (var (name, sprites) in Skins(rig))
+        {
+            file.Skins ??= new();
+            if (!file.Skins.TryAdd(name, new Dictionary<string, string>(sprites))) throw new InvalidOperationException($"{Name}: skin '{name}' made twice");
         }
         return file;
     }

@@ -67,7 +67,7 @@ internal sealed class ContactSheet(SkeletonData skeleton, PartArt art, int frame
         }
     }
 
-    private void DrawPose(SKCanvas canvas, SkeletonPose pose, Matrix3x2 toCell)
+    internal void DrawPose(SKCanvas canvas, SkeletonPose pose, Matrix3x2 toCell)
     {
         var skin = skeleton.Skin(null);
         for (var s = 0; s < pose.Attachments.Length; s++)
@@ -112,18 +112,9 @@ internal sealed class ContactSheet(SkeletonData skeleton, PartArt art, int frame
         void Include(SkeletonAnimation? a, float t)
         {
             pose.Show(a, t);
-            for (var s = 0; s < pose.Attachments.Length; s++)
-            {
-                if (pose.Attachments[s] is not { } sprite || art.Get(sprite) is not { } part) continue;
-                var m = pose.SlotArtMatrix(s);
-                var b = part.UserBounds;
-                foreach (var corner in new[] { new Vector2(b.Left, b.Top), new Vector2(b.Right, b.Top), new Vector2(b.Left, b.Bottom), new Vector2(b.Right, b.Bottom) })
-                {
-                    var w = Vector2.Transform(corner, m);
-                    min = Vector2.Min(min, w);
-                    max = Vector2.Max(max, w);
-                }
-            }
+            var (lo, hi) = Bounds(pose);
+            min = Vector2.Min(min, lo);
+            max = Vector2.Max(max, hi);
         }
         Include(null, 0);
         foreach (var a in animations)
@@ -134,6 +125,26 @@ internal sealed class ContactSheet(SkeletonData skeleton, PartArt art, int frame
         var scale = (cell - 16) / Math.Max(size.X, size.Y);
         var origin = new Vector2(cell / 2f - (min.X + size.X / 2) * scale, cell / 2f + (min.Y + size.Y / 2) * scale);
         return (scale, origin);
+    }
+
+    /// <summary>The box around every visible part of a pose, in skeleton units (y up); empty (min above max) when nothing shows.</summary>
+    internal (Vector2 Min, Vector2 Max) Bounds(SkeletonPose pose)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var s = 0; s < pose.Attachments.Length; s++)
+        {
+            if (pose.Attachments[s] is not { } sprite || art.Get(sprite) is not { } part) continue;
+            var m = pose.SlotArtMatrix(s);
+            var b = part.UserBounds;
+            foreach (var corner in new[] { new Vector2(b.Left, b.Top), new Vector2(b.Right, b.Top), new Vector2(b.Left, b.Bottom), new Vector2(b.Right, b.Bottom) })
+            {
+                var w = Vector2.Transform(corner, m);
+                min = Vector2.Min(min, w);
+                max = Vector2.Max(max, w);
+            }
+        }
+        return (min, max);
     }
 
     /// <summary>Evenly from the start to the end inclusive (a loop's last frame is its first again).</summary>

@@ -4,12 +4,14 @@ using SkiaSharp;
 
 // Usage: CharacterViewer <name or path.skeleton.json> [--out sheet.png] [--frames 8] [--cell 200]
 //        [--animations a,b,c] [--content DIR] [--font file.ttf]
+//        CharacterViewer lineup <name,name,...> [--out lineup.png] [--pose huxi] [--content DIR] [--font file.ttf]
 if (args.Length == 0 || args[0].StartsWith("--"))
 {
     Console.Error.WriteLine("usage: CharacterViewer <skeleton name or file> [--out sheet.png] [--frames 8] [--cell 200] [--animations a,b] [--content DIR] [--font file.ttf]");
     return 2;
 }
 var content = Option("--content") ?? Path.Combine(FindRoot(Directory.GetCurrentDirectory()), "content");
+if (args[0] == "lineup") return LineUpAll(args.Length > 1 ? args[1] : "");
 var source = File.Exists(args[0]) ? args[0] : Path.Combine(content, "Resources", "Animations", args[0] + SkeletonJson.Extension);
 if (!File.Exists(source))
 {
@@ -35,6 +37,38 @@ using (var stream = File.Create(output))
     bitmap.Encode(stream, SKEncodedImageFormat.Png, 100);
 Console.WriteLine($"wrote {output}: {animations.Count} animations, {bitmap.Width}x{bitmap.Height}");
 return 0;
+
+// Characters side by side, each in the first frame of --pose (its setup pose without one).
+int LineUpAll(string names)
+{
+    using var lineLog = new Logger();
+    var skeletons = new List<SkeletonData>();
+    foreach (var name in names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+    {
+        var path = File.Exists(name) ? name : Path.Combine(content, "Resources", "Animations", name + SkeletonJson.Extension);
+        if (!File.Exists(path))
+        {
+            Console.Error.WriteLine($"no skeleton at {path}");
+            return 1;
+        }
+        if (SkeletonJson.Read(File.ReadAllText(path), path, lineLog) is not { } data) return 1;
+        skeletons.Add(data);
+    }
+    if (skeletons.Count == 0)
+    {
+        Console.Error.WriteLine("lineup needs a comma-separated list of skeleton names");
+        return 2;
+    }
+    using var lineArt = new PartArt(Path.Combine(content, "Resources"), Console.Error);
+    using var font = LabelFont(Option("--font"));
+    using var picture = new LineUp(lineArt, font).Render(skeletons, Option("--pose"));
+    var file = Option("--out") ?? "lineup.png";
+    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+    using (var stream = File.Create(file))
+        picture.Encode(stream, SKEncodedImageFormat.Png, 100);
+    Console.WriteLine($"wrote {file}: {skeletons.Count} characters, {picture.Width}x{picture.Height}");
+    return 0;
+}
 
 string? Option(string name)
 {

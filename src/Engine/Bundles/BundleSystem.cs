@@ -16,6 +16,12 @@ public sealed class BundleSystem : RuntimeModule
 
     public string DataFolder => Runtime.Platform.DataFolder;
 
+    /// <summary>
+    /// Off: files are read on the main thread at the start of the next frame instead of on a worker thread.
+    /// The headless host turns this off, so a run on a fixed frame does not race the disk.
+    /// </summary>
+    public bool ReadsOnWorkerThreads { get; set; } = true;
+
     /// <summary>The cache of bundle copies, below the user's cache folder.</summary>
     public string CacheFolder => Cache.Folder;
 
@@ -60,7 +66,9 @@ public sealed class BundleSystem : RuntimeModule
         var cache = Cache;
         read.Work = path is null
             ? Task.FromResult<(BundleArchive?, string?, List<string>)>((null, error, []))
-            : Task.Run(() => Load(path, cachedVersion, cache));
+            : ReadsOnWorkerThreads
+                ? Task.Run(() => Load(path, cachedVersion, cache))
+                : new Task<(BundleArchive?, string?, List<string>)>(() => Load(path, cachedVersion, cache));
         m_Reading.Add(read);
         return read;
     }
@@ -146,6 +154,7 @@ public sealed class BundleSystem : RuntimeModule
         for (var i = 0; i < m_Reading.Count; i++)
         {
             var read = m_Reading[i];
+            if (read.Work is { Status: TaskStatus.Created } deferred) deferred.RunSynchronously();
             if (read.Work is not { IsCompleted: true } work) continue;
             m_Reading.RemoveAt(i--);
             if (work.IsFaulted)

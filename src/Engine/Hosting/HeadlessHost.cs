@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IFrameDriver, IDisposable
         m_OwnsRuntime = ownsRuntime;
         runtime.Screen.Resize(options.Width, options.Height);
         runtime.Input.Source = Input;
+        runtime.Bundles.ReadsOnWorkerThreads = false; // reads finish on the next frame, however fast frames run
     }
 
     /// <summary>A host with a fresh runtime of its own, disposed with the host.</summary>

@@ -15,8 +15,6 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Fingers down now (as queued), with their latest position.</summary>
     public IReadOnlyDictionary<int, Vector2> FingersDown => m_Down;
 
-    public bool IsHeld(Key key) => m_Held.Contains(key);
-
     /// <summary>Puts a finger down; a finger that is already down is lifted first, as a real screen would report it.</summary>
     public void Down(int finger, Vector2 position)
     {

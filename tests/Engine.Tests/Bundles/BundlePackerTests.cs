@@ -127,32 +127,4 @@ public class BundlePackerTests : IDisposable
         Assert.Contains(t.Logs, e => e.Severity == LogSeverity.Error && e.Text.Contains("odd.bundle:odd.scene.json") && e.Text.Contains("NoSuchPart"));
         Assert.Equal("nest", t.Runtime.Scenes.ActiveName);
     }
-
-    [Fact]
-    public void Every_scene_and_template_of_the_game_loads_from_its_bundle()
-    {
-        Assert.Equal(0, Pack(Runtime.DefaultContentRoot).Code);
-        using var t = new TestRuntime();
-        t.Runtime.ConfigurePlatform(new PlatformOptions { UserRoot = t.UserRoot, DataFolder = Out });
-        t.Runtime.UseContent();
-        var bundles = t.Runtime.Bundles;
-        Assert.NotEmpty(t.Runtime.Scenes.BuildList);
-        foreach (var scene in t.Runtime.Scenes.BuildList)
-        {
-            var bundle = bundles.ReadImmediate(bundles.PathOf(scene)).Bundle;
-            Assert.True(bundle is not null, scene);
-            Assert.True(t.Runtime.Scenes.Load(scene), scene);
-            bundle.Close(false);
-        }
-        var templates = Directory.EnumerateFiles(Path.Combine(Runtime.DefaultContentRoot, "Resources", "Prefabs"), "*.template.json", SearchOption.AllDirectories).ToList();
-        Assert.NotEmpty(templates);
-        foreach (var file in templates)
-        {
-            var name = Path.GetRelativePath(Path.Combine(Runtime.DefaultContentRoot, "Resources", "Prefabs"), file).Replace('\\', '/')[..^".template.json".Length];
-            var bundle = bundles.ReadImmediate(bundles.PathOf(BundleNames.ForTemplate(name))).Bundle!;
-            Assert.NotNull(t.Runtime.Instantiate(bundle.LoadAsset<Template>(name)!));
-            bundle.Close(true);
-        }
-        Assert.Empty(t.Logs.FindAll(e => e.Severity >= LogSeverity.Error));
-    }
 }

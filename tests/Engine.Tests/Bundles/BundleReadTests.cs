@@ -235,3 +235,20 @@ public class BundleReadTests : IDisposable
         Assert.Contains(expected, m_F.Bundles.ReadImmediate(location).Error);
     }
 }
+
+public class HeadlessBundleReadTests
+{
+    [Fact]
+    public void Under_the_headless_host_a_read_ends_on_the_next_frame_however_fast_frames_run()
+    {
+        using var host = HeadlessHost.Create();
+        host.Runtime.ConfigurePlatform(new PlatformOptions { UserRoot = Path.Combine(Path.GetTempPath(), "ff-headless-read-" + Guid.NewGuid().ToString("N")) });
+        Assert.False(host.Runtime.Bundles.ReadsOnWorkerThreads);
+        var read = host.Runtime.Bundles.Read(Path.Combine(BundleFixture.BuildDataFolder, BundleNames.FileName("car7")));
+        Assert.False(read.IsDone);
+        host.Step();
+        Assert.True(read.IsDone);
+        Assert.True(read.Bundle is not null, read.Error);
+        read.Bundle.Close(false);
+    }
+}

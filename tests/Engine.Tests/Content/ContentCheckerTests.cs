@@ -4,16 +4,6 @@ namespace FossilFriends.Engine.Tests;
 
 public class ContentCheckerTests
 {
-    // Once content uses the game's components this check belongs with the game's tests, which know those types.
-    [Fact]
-    public void The_real_content_has_no_problems()
-    {
-        using var test = new TestRuntime();
-        test.Runtime.UseContent();
-        Assert.Empty(ContentChecker.Run(test.Runtime).Select(p => p.ToString()));
-        Assert.DoesNotContain(test.Logs, l => l.Severity >= LogSeverity.Warning);
-    }
-
     [Fact]
     public void The_sample_scene_loads_by_name_and_places_its_copies()
     {

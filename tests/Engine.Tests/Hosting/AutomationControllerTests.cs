@@ -169,7 +169,7 @@ public class AutomationControllerTests : IDisposable
     }
 
     [Fact]
-    public void Screenshot_needs_a_window_and_uses_its_screenshot_service()
+    public void Screenshot_needs_a_window_and_answers_once_the_picture_is_written()
     {
         Assert.Contains("window", Ask("""{"cmd":"screenshot","path":"shot.png"}""")["error"]!.GetValue<string>());
 
@@ -179,9 +179,13 @@ public class AutomationControllerTests : IDisposable
         try
         {
             var path = Path.Combine(dir, "a", "shot.png");
-            Assert.Equal(path, Ok($$"""{"cmd":"screenshot","path":"{{path}}"}""")["path"]!.GetValue<string>());
-            Assert.Equal([path], taker.Saved);
-            Assert.True(Directory.Exists(Path.Combine(dir, "a")));
+            var answer = Ok($$"""{"cmd":"screenshot","path":"{{path}}"}""");
+            Assert.Equal(path, answer["path"]!.GetValue<string>());
+            Assert.True(File.Exists(path));
+            Assert.Equal(1, m_Host.Runtime.Time.Frame); // written at the end of the frame after the request
+
+            taker.Writes = false;
+            Assert.Contains("was not written", Ask($$"""{"cmd":"screenshot","path":"{{Path.Combine(dir, "b.png")}}"}""")["error"]!.GetValue<string>());
             taker.Error = "no picture yet";
             Assert.Equal("no picture yet", Ask($$"""{"cmd":"screenshot","path":"{{path}}"}""")["error"]!.GetValue<string>());
         }
@@ -191,16 +195,32 @@ public class AutomationControllerTests : IDisposable
         }
     }
 
+    /// <summary>Writes requested pictures at the end of the next frame, as the window does.</summary>
     private sealed class FakeScreenshots : IScreenshotTaker
     {
-        public readonly List<string> Saved = new();
+        private readonly List<string> m_Pending = new();
+
+        public FakeScreenshots() => new GameObject("shots").AddComponent<Writer>().Owner = this;
+
         public string? Error;
+        public bool Writes = true;
 
         public bool TrySaveScreenshot(string path, out string? error)
         {
             error = Error;
-            if (Error is null) Saved.Add(path);
+            if (Error is null) m_Pending.Add(path);
             return Error is null;
+        }
+
+        private sealed class Writer : Component
+        {
+            public FakeScreenshots Owner = null!;
+
+            protected internal override void OnAfterFrame()
+            {
+                if (Owner.Writes) foreach (var p in Owner.m_Pending) File.WriteAllBytes(p, [0x89]);
+                Owner.m_Pending.Clear();
+            }
         }
     }
 

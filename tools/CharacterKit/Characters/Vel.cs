@@ -70,5 +70,6 @@ public sealed class Vel : Character
         yield return ("xiangqianhua3", Motions.SlideEnd(rig));
         yield return ("chuxian", Motions.PopIn(rig));
         yield return ("dianjixiaoguo", Motions.Boing(rig));
+        yield return ("jianbian", Motions.FadeIn(rig));
     }
 }

@@ -89,6 +89,22 @@ public sealed class Rig
         return this;
     }
 
+    /// <summary>A slot that shows nothing until an animation puts a part in it (a sled, sparks, bubbles).</summary>
+    public Rig EmptySlot(string bone, string slotName)
+    {
+        if (!m_ByName.ContainsKey(bone)) throw new ArgumentException($"{Name}: slot on unknown bone '{bone}'");
+        m_Slots.Add(new SlotFile { Name = slotName, Bone = bone, Attachment = null });
+        return this;
+    }
+
+    /// <summary>Scales a bone's setup size, e.g. a whole character made smaller through its root.</summary>
+    public Rig Resize(string bone, double scale)
+    {
+        m_ByName[bone].ScaleX = R(scale);
+        m_ByName[bone].ScaleY = R(scale);
+        return this;
+    }
+
     private static float R(double v) => (float)Clip.Round(v, 4);
 
     /// <summary>The resource path of one part's art, e.g. "Textures/Characters/Vel/head".</summary>

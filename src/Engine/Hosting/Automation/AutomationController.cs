@@ -24,7 +24,7 @@ public sealed class AutomationController : IDisposable
     {
         m_Driver = driver;
         var screen = new ScreenLookup(driver.Runtime);
-        var frames = new FrameCommands(driver);
+        var frames = new FrameCommands(driver, screen);
         var queries = new QueryCommands(driver.Runtime, screen);
         m_Records = new RecordCommands(driver.Runtime);
         m_Commands = new Dictionary<string, Command>
@@ -40,7 +40,7 @@ public sealed class AutomationController : IDisposable
             ["targets"] = queries.Targets,
             ["find"] = queries.Find,
             ["get"] = queries.Get,
-            ["screenshot"] = queries.Screenshot,
+            ["screenshot"] = frames.Screenshot,
             ["events"] = m_Records.Events,
             ["log"] = m_Records.Log,
             ["quit"] = Quit,
@@ -49,8 +49,6 @@ public sealed class AutomationController : IDisposable
 
     /// <summary>True once a "quit" command has been answered.</summary>
     public bool QuitRequested { get; private set; }
-
-    public IEnumerable<string> CommandNames => m_Commands.Keys;
 
     /// <summary>Answers one command line with one line of JSON.</summary>
     public string Handle(string line) => HandleToJson(line).ToJsonString(s_Output);

@@ -3,8 +3,8 @@ using System.Text.Json.Nodes;
 
 namespace FossilFriends.Engine.Automation;
 
-/// <summary>Commands that move time on or touch the game: step, run, down, move, up, tap, key.</summary>
-internal sealed class FrameCommands(IFrameDriver driver)
+/// <summary>Commands that move time on or touch the game: step, run, down, move, up, tap, key, screenshot.</summary>
+internal sealed class FrameCommands(IFrameDriver driver, ScreenLookup screen)
 {
     /// <summary>One command runs at most an hour of game time, so a typo cannot hang a script for good.</summary>
     private const double MaxSeconds = 3600;
@@ -58,6 +58,28 @@ internal sealed class FrameCommands(IFrameDriver driver)
     {
         var name = r.String("key");
         driver.Input.SetKey(KeyNames.Parse(name) ?? throw new AutomationException($"unknown key '{name}'; known: {string.Join(", ", KeyNames.All)}"), r.Bool("down"));
+        Describe(answer);
+    }
+
+    public void Screenshot(AutomationRequest r, JsonObject answer)
+    {
+        var path = r.String("path");
+        var taker = screen.One<IScreenshotTaker>() ?? throw new AutomationException("screenshots need a window; this run is headless");
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new AutomationException($"cannot write to '{path}': {e.Message}");
+        }
+        if (!taker.TrySaveScreenshot(full, out var error)) throw new AutomationException(error ?? "the screenshot could not be taken");
+        // The window writes the picture once the frame it shows is finished.
+        driver.Step();
+        if (!File.Exists(full)) throw new AutomationException($"the screenshot was not written to '{full}' (see the log)");
+        answer["path"] = full;
         Describe(answer);
     }
 

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace FossilFriends.Engine.Automation;
 
-/// <summary>Commands that read the game without moving time on: scene, targets, find, get, screenshot.</summary>
+/// <summary>Commands that read the game without moving time on: scene, targets, find, get.</summary>
 internal sealed class QueryCommands(Runtime runtime, ScreenLookup screen)
 {
     private readonly JsonValues m_Values = new(screen);
@@ -48,24 +48,6 @@ internal sealed class QueryCommands(Runtime runtime, ScreenLookup screen)
         var go = ObjectLookup.Resolve(runtime, r.String("path"));
         var target = ObjectLookup.Member(go, r.OptionalString("component"));
         answer["value"] = m_Values.ToJson(MemberReader.Read(target, r.String("field")));
-    }
-
-    public void Screenshot(AutomationRequest r, JsonObject answer)
-    {
-        var path = r.String("path");
-        var taker = screen.One<IScreenshotTaker>() ?? throw new AutomationException("screenshots need a window; this run is headless");
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new AutomationException($"cannot write to '{path}': {e.Message}");
-        }
-        if (!taker.TrySaveScreenshot(full, out var error)) throw new AutomationException(error ?? "the screenshot could not be taken");
-        answer["path"] = full;
     }
 
     private JsonObject Describe(GameObject go)

@@ -1,0 +1,42 @@
+using FossilFriends.Engine;
+using FossilFriends.Engine.UI;
+
+namespace FossilFriends.Game.Frame;
+
+/// <summary>The back key (Escape) of a scene: quit, back to the title, or ask first with the leave dialog.</summary>
+public sealed class QuitApp : Component
+{
+    public const string DialogPath = "Confirm/ConfirmView";
+
+    public BackType _BackType = BackType.Title;
+
+    protected override void OnFrame()
+    {
+        if (!Runtime.Input.IsKeyHeld(Key.Escape)) return;
+        switch (_BackType)
+        {
+            case BackType.Quit:
+                Runtime.RequestQuit();
+                break;
+            case BackType.EXP:
+                OpenDialog();
+                break;
+            default:
+                App.MgrLevel.Load(MgrLevel.TitleScene, 0, LoadType.LoadingCacheStreamFadeAsync);
+                break;
+        }
+    }
+
+    private void OpenDialog()
+    {
+        if (Runtime.FindObjectOfType<ConfirmView>() is not null) return;
+        var template = Runtime.Resources.Load<Template>(DialogPath);
+        var root = UIRoot.Find(Runtime);
+        if (template is null || root is null)
+        {
+            Runtime.Logger.Warning($"The leave dialog can't open: {(template is null ? $"\"{DialogPath}\" is missing" : "the scene has no UI root")}");
+            return;
+        }
+        root.AddChild(template);
+    }
+}

@@ -1,0 +1,22 @@
+namespace FossilFriends.App.Tests;
+
+public class StartUpProcessTests
+{
+    [Theory]
+    [InlineData("resource")]
+    [InlineData("bundle")]
+    public void A_cold_start_goes_from_the_splash_to_the_logo_to_the_title(string assets)
+    {
+        var run = AppRun.Start("--headless", "--max-seconds", "15", "--trace", "--assets", assets);
+        Assert.Equal(0, run.ExitCode);
+        var loads = run.StdoutLines.Where(l => l.Contains("\"scene-loaded\"")).ToList();
+        Assert.Equal(
+            [
+                """{"trace":"scene-loaded","scene":"brand","time":0}""",
+                """{"trace":"scene-loaded","scene":"logo","time":4.5333}""",
+                """{"trace":"scene-loaded","scene":"title","time":12.1}""",
+            ],
+            loads);
+        Assert.DoesNotContain(run.StdoutLines, l => l.Contains("\"error\"") || l.Contains("\"exception\""));
+    }
+}

@@ -1,0 +1,42 @@
+using FossilFriends.Engine;
+
+namespace FossilFriends.Game.Tests;
+
+/// <summary>The game's own content: it checks clean, and every scene and template also reads from its bundle.</summary>
+public sealed class ContentTests
+{
+    [Fact]
+    public void The_real_content_has_no_problems()
+    {
+        using var game = new GameHarness();
+        Assert.Empty(ContentChecker.Run(game.Runtime).Select(p => p.ToString()));
+        Assert.DoesNotContain(game.Logs, l => l.Severity >= LogSeverity.Warning);
+    }
+
+    [Fact]
+    public void Every_scene_and_template_of_the_game_loads_from_its_bundle()
+    {
+        using var game = new GameHarness();
+        var runtime = game.Runtime;
+        var bundles = runtime.Bundles;
+        Assert.NotEmpty(runtime.Scenes.BuildList);
+        foreach (var scene in runtime.Scenes.BuildList)
+        {
+            var bundle = bundles.ReadImmediate(bundles.PathOf(scene)).Bundle;
+            Assert.True(bundle is not null, scene);
+            Assert.True(runtime.Scenes.Load(scene), scene);
+            bundle.Close(false);
+        }
+        var resources = Path.Combine(Runtime.DefaultContentRoot, "Resources");
+        foreach (var file in Directory.EnumerateFiles(resources, "*.template.json", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(resources, file).Replace('\\', '/')[..^".template.json".Length];
+            var name = relative.StartsWith("Prefabs/", StringComparison.Ordinal) ? relative["Prefabs/".Length..] : relative;
+            var bundle = bundles.ReadImmediate(bundles.PathOf(BundleNames.ForTemplate(name))).Bundle;
+            Assert.True(bundle is not null, name);
+            Assert.NotNull(bundle.LoadAsset<Template>(name));
+            bundle.Close(true);
+        }
+        Assert.Empty(game.Failures);
+    }
+}
