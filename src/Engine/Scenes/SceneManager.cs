@@ -107,9 +107,7 @@ public sealed class SceneManager
             var op = m_Pending[i];
             if (op.Prepared is null)
             {
-                var source = FindSource(op.SceneName);
-                string? error = null;
-                var prepared = source?.Prepare(op.SceneName, out error);
+                var prepared = Prepare(op.SceneName, out var error);
                 if (prepared is null)
                 {
                     op.Error = error ?? $"Scene '{op.SceneName}' is not in the build";
@@ -128,6 +126,18 @@ public sealed class SceneManager
             m_Pending.RemoveAt(i);
             Activate(op);
             return; // one scene change per frame
+        }
+    }
+
+    private IPreparedScene? Prepare(string sceneName, out string? error)
+    {
+        error = null;
+        try { return FindSource(sceneName)?.Prepare(sceneName, out error); }
+        catch (Exception e)
+        {
+            m_Runtime.Logger.Exception(e, $"reading scene '{sceneName}'");
+            error = $"{e.GetType().Name}: {e.Message}";
+            return null;
         }
     }
 
