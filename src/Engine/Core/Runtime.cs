@@ -144,7 +144,7 @@ public sealed partial class Runtime : IDisposable
         var runtime = RuntimeOf(obj);
         if (runtime is null || obj is null) return;
         if (obj is GameObject go) go.IsBeingDestroyed = true;
-        runtime.m_Destroys.Add((obj, runtime.Time.GameTime + Math.Max(0, delay)));
+        runtime.m_Destroys.Add((obj, runtime.Time.GameTime + Time.Delay(delay)));
     }
 
     internal static void DestroyNow(EngineObject? obj)

@@ -140,7 +140,7 @@ public sealed class TaskScheduler
                 break;
             case WaitSeconds s:
                 task.Kind = s.Real ? FrameTask.WaitKind.RealTime : FrameTask.WaitKind.GameTime;
-                task.ResumeAt = (s.Real ? time.RealTime : time.GameTime) + Math.Max(0, s.Seconds);
+                task.ResumeAt = (s.Real ? time.RealTime : time.GameTime) + Time.Delay(s.Seconds);
                 task.MinFrame = time.Frame + 1;
                 break;
             case WaitEndOfFrame:
