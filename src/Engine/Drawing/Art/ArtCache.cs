@@ -9,7 +9,8 @@ namespace FossilFriends.Engine;
 /// </summary>
 internal sealed class ArtCache(string? folder)
 {
-    private const uint Magic = 0x31415246; // "FRA1"
+    // Bumped whenever the rasteriser draws differently, so entries made by an older one are made again.
+    private const uint Magic = 0x32415246; // "FRA2"
 
     public string? Folder { get; } = folder;
 
