@@ -7,8 +7,11 @@ using Svg.Skia;
 
 namespace FossilFriends.Engine;
 
-/// <summary>Pixels of one rasterised SVG and where its user-space origin (the pivot) lands in them.</summary>
-internal sealed record RasterArt(int Width, int Height, byte[] Pixels, Vector2 Pivot, float PixelsPerSvgUnit);
+/// <summary>
+/// Pixels of one rasterised SVG, where its user-space origin (the pivot) lands in them, and where its
+/// view box does (art may reach beyond it).
+/// </summary>
+internal sealed record RasterArt(int Width, int Height, byte[] Pixels, Vector2 Pivot, float PixelsPerSvgUnit, Rect Box);
 
 /// <summary>Turns SVG bytes into straight-alpha RGBA pixels at a given number of pixels per SVG unit.</summary>
 internal static class SvgRasterizer
@@ -61,7 +64,8 @@ internal static class SvgRasterizer
                 throw new InvalidDataException("the rasterised SVG could not be read back");
         }
         finally { handle.Free(); }
-        return new RasterArt(w, h, pixels, new Vector2(-user.Left * scale - left, -user.Top * scale - top), scale);
+        return new RasterArt(w, h, pixels, new Vector2(-user.Left * scale - left, -user.Top * scale - top), scale,
+            new Rect(-left, -top, user.Width * scale, user.Height * scale));
     }
 
     /// <summary>
