@@ -48,24 +48,30 @@ internal static class SvgRasterizer
         var largest = MathF.Max(bounds.Width, bounds.Height) * scale;
         if (largest > MaxSide) scale *= MaxSide / largest;
         // Whole pixels around the view box, so art inside it lands on the same pixels as without the extra room.
-        var left = MathF.Floor(bounds.Left * scale);
-        var top = MathF.Floor(bounds.Top * scale);
-        var w = Math.Clamp((int)MathF.Ceiling(bounds.Right * scale - left), 1, MaxSide);
-        var h = Math.Clamp((int)MathF.Ceiling(bounds.Bottom * scale - top), 1, MaxSide);
-
+        var left = (int)MathF.Floor(bounds.Left * scale);
+        var top = (int)MathF.Floor(bounds.Top * scale);
+        var w = Math.Clamp((int)MathF.Ceiling(bounds.Right * scale) - left, 1, MaxSide);
+        var h = Math.Clamp((int)MathF.Ceiling(bounds.Bottom * scale) - top, 1, MaxSide);
         using var bitmap = Draw(picture, cull, w, h, scale / pictureUnitsPerUser, -left, -top);
-        var pixels = new byte[w * h * 4];
+
+        // The probe is coarse: keep exactly the box and the pixels the art really covers.
+        var boxPixels = new SKRectI(-left, -top, -left + (int)MathF.Ceiling(user.Width * scale), -top + (int)MathF.Ceiling(user.Height * scale));
+        var keep = AlphaBounds(bitmap) is { } covered ? SKRectI.Union(boxPixels, covered) : boxPixels;
+        keep = SKRectI.Intersect(keep, new SKRectI(0, 0, w, h));
+        var pixels = new byte[keep.Width * keep.Height * 4];
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
-            var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var straight = new SKImageInfo(keep.Width, keep.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             using var pixmap = bitmap.PeekPixels();
-            if (pixmap is null || !pixmap.ReadPixels(straight, handle.AddrOfPinnedObject(), w * 4, 0, 0))
+            if (pixmap is null || !pixmap.ReadPixels(straight, handle.AddrOfPinnedObject(), keep.Width * 4, keep.Left, keep.Top))
                 throw new InvalidDataException("the rasterised SVG could not be read back");
         }
         finally { handle.Free(); }
-        return new RasterArt(w, h, pixels, new Vector2(-user.Left * scale - left, -user.Top * scale - top), scale,
-            new Rect(-left, -top, user.Width * scale, user.Height * scale));
+        var originX = -left - keep.Left;
+        var originY = -top - keep.Top;
+        return new RasterArt(keep.Width, keep.Height, pixels, new Vector2(originX - user.Left * scale, originY - user.Top * scale), scale,
+            new Rect(originX, originY, user.Width * scale, user.Height * scale));
     }
 
     /// <summary>
