@@ -112,7 +112,13 @@ internal static class SvgRasterizer
         return bitmap;
     }
 
-    /// <summary>The pixel rectangle (right and bottom exclusive) holding every pixel with any alpha.</summary>
+    /// <summary>
+    /// Least alpha that counts as art when finding its bounds: the faint antialiasing that shapes flush with
+    /// the box leave just outside it would otherwise widen the sprite by a pixel of nothing.
+    /// </summary>
+    private const byte VisibleAlpha = 8;
+
+    /// <summary>The pixel rectangle (right and bottom exclusive) holding every pixel of visible alpha.</summary>
     private static SKRectI? AlphaBounds(SKBitmap bitmap)
     {
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
@@ -121,7 +127,7 @@ internal static class SvgRasterizer
         for (var y = 0; y < bitmap.Height; y++)
             for (var x = 0; x < bitmap.Width; x++)
             {
-                if (bytes[y * stride + x * 4 + 3] == 0) continue;
+                if (bytes[y * stride + x * 4 + 3] < VisibleAlpha) continue;
                 minX = Math.Min(minX, x);
                 maxX = Math.Max(maxX, x);
                 minY = Math.Min(minY, y);
