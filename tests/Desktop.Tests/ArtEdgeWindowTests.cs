@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 
 namespace FossilFriends.Desktop.Tests;
@@ -16,19 +15,8 @@ public sealed class ArtEdgeWindowTests : IDisposable
     public void The_sky_above_the_hills_shows_no_line_where_their_clear_top_edge_lies()
     {
         var shot = Path.Combine(m_Dir, "logo.png");
-        var start = new ProcessStartInfo(Xvfb.RunPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "FossilFriends.App.dll"),
-                     "--scene", "logo", "--screenshot", shot, "--at", "1", "--data-dir", Path.Combine(m_Dir, "user") })
-            start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the window did not close after its screenshot");
-        }
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stdout.Result}{stderr.Result}");
+        var (exit, output) = Xvfb.Run(Xvfb.AppDll, "--scene", "logo", "--screenshot", shot, "--at", "1", "--data-dir", Path.Combine(m_Dir, "user"));
+        Assert.True(exit == 0, $"exit {exit}: {output}");
 
         using var bmp = SKBitmap.Decode(shot);
         Assert.NotNull(bmp);
