@@ -73,7 +73,14 @@ public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
         set => EnterSpeedState(value);
     }
 
-    protected override void OnBeforeFirstFrame() => SetUp();
+    /// <summary>The set-up has run (it runs before the vehicle's first frame, after whoever made it has set it).</summary>
+    public bool IsSetUp { get; private set; }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        SetUp();
+        IsSetUp = true;
+    }
 
     /// <summary>Finds the bodies and radii and takes the starting state; vehicles with another start replace it.</summary>
     protected virtual void SetUp()
