@@ -82,6 +82,8 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         }
         if (t.Mipmaps) Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
         Raylib_cs.Raylib.SetTextureFilter(gpu, !t.Smooth ? TextureFilter.Point : t.Mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // Pictures are never tiled: repeating would blend each edge with the opposite one into a thin seam.
+        Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         m_Textures[t] = (gpu, t.Version);
         return gpu;
     }
