@@ -1,27 +1,182 @@
+using System.Numerics;
 using FossilFriends.Engine;
+using FossilFriends.Engine.Gestures;
+using FossilFriends.Game.Frame;
 
 namespace FossilFriends.Game.Dinosaurs;
 
 /// <summary>
-/// The dinosaur controller's shared state, as walls, footstep areas and props read and set it.
-/// Touch handling, facing and the idle variety build on these fields.
+/// The level's dinosaur (tagged "Player"): a finger down to its right or left turns it that way and walks it,
+/// lifting the finger returns it to idle after <see cref="wailInvoleTime"/>, and while idle it now and then plays
+/// an idle variety with a sound of its own. It never moves the dinosaur: the species controller does that.
+/// Props take it over through <see cref="_DinSystem"/> and <see cref="_DinAnim"/>.
 /// </summary>
-public class DinCtr : Component
+public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
 {
-    public DinSystem _DinSystem = DinSystem.playerCtr;
+    public const string PlayerTag = "Player";
+    public const float IdleOtherInterval = 8f;
 
-    /// <summary>The base animation; species controllers follow it.</summary>
-    public DinSkeletAnim _DinAnim { get; set; } = DinSkeletAnim.idle;
-
-    /// <summary>A finger is down.</summary>
+    public SkeletonAnimator? dinSkelet;
+    public string walkName = "";
+    public string idleName = "";
+    public string[] idleOtherName = [];
+    public float dinSpeed = 3;
+    public float scaleX = 1;
     public bool isPress;
-
-    /// <summary>The head is against a wall.</summary>
     public bool isWall;
-
-    /// <summary>A tapped prop has taken the dinosaur over (leaving a wall must not make it walk).</summary>
+    public bool isOtherIdle;
+    public GameObject? core;
+    public bool isRightDin;
+    public bool isLeftDin;
+    public float wailInvoleTime = 0.2f;
+    public string wallSkeletName = "";
     public bool isClickObj;
-
-    /// <summary>Footstep sound family, set by the area the dinosaur stands in (0 = the level's ground).</summary>
     public int audioChange;
+    public int dinIndex;
+    public bool isEat;
+
+    private DinDirect _dinDir = DinDirect.right;
+    private DinSystem _dinSystem = DinSystem.playerCtr;
+    private DinSkeletAnim _dinAnim = DinSkeletAnim.walk;
+
+    [ContentIgnore]
+    public DinDirect _DinDir
+    {
+        get => _dinDir;
+        set => SetFacing(value);
+    }
+
+    [ContentIgnore]
+    public DinSystem _DinSystem
+    {
+        get => _dinSystem;
+        set => _dinSystem = value;
+    }
+
+    [ContentIgnore]
+    public DinSkeletAnim _DinAnim
+    {
+        get => _dinAnim;
+        set => SetBasicAnimation(value);
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        if (core is null || GetComponent<RigidBody2D>() is not { } body) return;
+        var local = Transform.InverseTransformPoint(core.Transform.Position);
+        body.CenterOfMass = new Vector2(local.X, local.Y);
+    }
+
+    public void OnFingerDown(FingerEvent e)
+    {
+        isPress = true;
+        if (_dinSystem != DinSystem.playerCtr) return;
+        if (Runtime.UIEvents.ObjectUnderTouch.Tag is "UI" or "Click") return;
+        if (Camera.Main is not { } camera) return;
+        var dinX = camera.WorldToScreen(Transform.Position).X;
+        if (e.Position.X > dinX)
+        {
+            if (isLeftDin) return;
+            _DinDir = DinDirect.right;
+        }
+        else
+        {
+            if (isRightDin) return;
+            _DinDir = DinDirect.left;
+        }
+        _DinAnim = isWall ? DinSkeletAnim.wall : DinSkeletAnim.walk;
+    }
+
+    public void OnFingerUp(FingerEvent e)
+    {
+        isPress = false;
+        if (_dinSystem == DinSystem.playerCtr && Runtime.UIEvents.ObjectUnderTouch.Tag != "UI")
+            CallLater(nameof(IdleFingerUp), wailInvoleTime);
+    }
+
+    public void IdleFingerUp()
+    {
+        if (!isPress && _dinSystem == DinSystem.playerCtr && _dinAnim != DinSkeletAnim.none)
+            _DinAnim = DinSkeletAnim.idle;
+    }
+
+    private void SetBasicAnimation(DinSkeletAnim value)
+    {
+        if (value != DinSkeletAnim.idle)
+        {
+            CancelCall(nameof(IdleFingerUp));
+            CancelCall(nameof(idleOther));
+            StopIdleAudio();
+        }
+        switch (value)
+        {
+            case DinSkeletAnim.walk:
+            case DinSkeletAnim.wall:
+                var name = value == DinSkeletAnim.walk ? walkName : wallSkeletName;
+                // Already showing: no restart. The value is stored all the same, or a prop that set none and
+                // then walk while the walk was still showing would leave the dinosaur walking on the spot.
+                if (dinSkelet?.CurrentName != name) dinSkelet?.SetAnimation(0, name, true);
+                _dinAnim = value;
+                break;
+            case DinSkeletAnim.idle:
+                if (dinSkelet?.CurrentName == idleName) return;
+                dinSkelet?.SetAnimation(0, idleName, true);
+                CancelCall(nameof(idleOther));
+                CallRepeating(nameof(idleOther), IdleOtherInterval, IdleOtherInterval);
+                _dinAnim = value;
+                break;
+            default:
+                _dinAnim = value;
+                break;
+        }
+    }
+
+    private void SetFacing(DinDirect value)
+    {
+        if (value == DinDirect.right)
+        {
+            scaleX = Math.Abs(scaleX);
+            ApplyScaleX();
+        }
+        else if (scaleX > 0)
+        {
+            scaleX = -scaleX;
+            ApplyScaleX();
+        }
+        _dinDir = value;
+    }
+
+    private void ApplyScaleX()
+    {
+        var s = Transform.LocalScale;
+        Transform.LocalScale = new Vector3(scaleX, s.Y, 1);
+    }
+
+    /// <summary>One pass of the idle variety: a random variety animation, then idle again, with its sound.</summary>
+    public void idleOther()
+    {
+        if (isOtherIdle || idleOtherName.Length == 0 || dinSkelet is null) return;
+        var picked = idleOtherName[Runtime.Random.Range(0, idleOtherName.Length)];
+        dinSkelet.SetAnimation(0, picked, false);
+        dinSkelet.AddAnimation(0, idleName, true, 0);
+        if (IdleVarietySounds.For(dinIndex, picked) is not { } sound) return;
+        if (sound.Delay is not { } delay)
+        {
+            App.MgrAudio.Play(sound.Clip, false, 1, 1);
+            return;
+        }
+        var skeleton = dinSkelet;
+        App.MgrTool.YieldMethod(delay, () =>
+        {
+            if (Exists(skeleton) && skeleton.CurrentName == picked) App.MgrAudio.Play(sound.Clip, false, 1, 1);
+        });
+    }
+
+    public void StopIdleAudio()
+    {
+        // Before the frame's root exists nothing can be playing.
+        if (Alive(FrameRegistry.Current.MgrAudio) is not { } audio) return;
+        foreach (var clip in IdleVarietySounds.Stoppable)
+            if (audio.IsPlaying(clip)) audio.Stop(clip);
+    }
 }

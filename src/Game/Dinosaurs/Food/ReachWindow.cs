@@ -1,0 +1,44 @@
+namespace FossilFriends.Game.Dinosaurs;
+
+/// <summary>Which way a dinosaur must go to bring a target into its reach window.</summary>
+public enum Steer
+{
+    InReach,
+    Forward,
+    Backward,
+    TurnAround,
+}
+
+/// <summary>
+/// The signed horizontal offsets (target x minus dinosaur x) at which a target is in reach: [MinLeft, MaxLeft]
+/// while the dinosaur faces right, [MinRight, MaxRight] while it faces left. Every offset steers somewhere,
+/// borders included, so an approach never waits for ever on one.
+/// </summary>
+public readonly record struct ReachWindow(float MinLeft, float MaxLeft, float MinRight, float MaxRight)
+{
+    public bool InReach(DinDirect facing, float offset) => facing == DinDirect.right
+        ? offset >= MinLeft && offset <= MaxLeft
+        : offset >= MinRight && offset <= MaxRight;
+
+    public Steer SteerFor(DinDirect facing, float offset)
+    {
+        if (InReach(facing, offset)) return Steer.InReach;
+        if (facing == DinDirect.right)
+        {
+            if (offset > MaxLeft) return Steer.Forward;
+            return offset > MinRight ? Steer.Backward : Steer.TurnAround;
+        }
+        if (offset < MinRight) return Steer.Forward;
+        return offset < MinLeft ? Steer.Backward : Steer.TurnAround;
+    }
+
+    /// <summary>
+    /// True when one frame's move carried the dinosaur clean over the window (from one side to the other):
+    /// it is then within one step of reach and counts as arrived, instead of walking on for ever.
+    /// </summary>
+    public bool SteppedOver(DinDirect facing, float before, float now)
+    {
+        var (low, high) = facing == DinDirect.right ? (MinLeft, MaxLeft) : (MinRight, MaxRight);
+        return (before < low && now > high) || (before > high && now < low);
+    }
+}

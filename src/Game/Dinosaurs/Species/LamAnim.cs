@@ -1,0 +1,31 @@
+namespace FossilFriends.Game.Dinosaurs;
+
+public enum LamAnimState
+{
+    eat, retreat, bellowWave, none, jump, happen,
+}
+
+/// <summary>Dinosaur 5.</summary>
+public sealed class LamAnim : DinSpecies<LamAnimState>
+{
+    private static readonly StateRow[] s_Rows =
+    [
+        StateRow.OnceKept("chi2"),
+        StateRow.LoopKept("zoutui", move: -0.8f),
+        StateRow.Once("fennv", new Cry(0.3f, ["dino_yell_1", "dino_yell_2"])),
+        StateRow.Keep,
+        StateRow.Once("tiao1"),
+        StateRow.Once("kaixin2", new Cry(0.3f, ClipList.Range("dino4_", 1, 3))),
+    ];
+
+    private static readonly Footsteps s_Steps = new(new FootstepRule(Footsteps.FallDown,
+        change => change == 1 ? GroundSteps.Wood : GroundSteps.Leaves));
+
+    public LamAnimState _LamAnim { get => State; set => State = value; }
+
+    protected override IReadOnlyList<StateRow> Rows => s_Rows;
+    public override Footsteps Steps => s_Steps;
+    public override int NoneValue => V(LamAnimState.none);
+    public override int EatValue => V(LamAnimState.eat);
+    public override int? RetreatValue => V(LamAnimState.retreat);
+}
