@@ -79,7 +79,7 @@ public sealed class CameraFollowTests : IDisposable
         m_W.Runtime.Screen.Resize(1280, 720);
         m_W.Runtime.Content.ReadScene("test", "Scenes/test.scene.json", """
             { "objects": [
-                { "name": "Dino", "id": "d", "position": [6, 0], "components": [ { "type": "DinCtr", "_DinSystem": "cameraCtr" } ] },
+                { "name": "Dino", "id": "d", "position": [6, 0], "components": [ { "type": "DinCtr" } ] },
                 { "name": "Wall", "id": "w", "position": [0, 2, 4] },
                 { "name": "Main Camera", "tag": "MainCamera", "position": [1, 0, -10],
                   "components": [ { "type": "Camera", "OrthographicSize": 5 },
@@ -87,6 +87,7 @@ public sealed class CameraFollowTests : IDisposable
                                     "wallColl": "@w", "wallAddNum": 0.5 } ] }
             ] }
             """).Build(m_W.Runtime);
+        m_W.Runtime.FindObjectOfType<DinCtr>()!._DinSystem = DinSystem.cameraCtr; // a level opening holds the camera from the start
         var cam = m_W.Runtime.Find("Main Camera")!.Transform;
         m_W.Steps(60);
         Assert.Equal(1, cam.Position.X, 3);
