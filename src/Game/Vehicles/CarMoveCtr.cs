@@ -1,6 +1,7 @@
 using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.Gestures;
+using FossilFriends.Engine.UI;
 using FossilFriends.Game.Frame;
 
 namespace FossilFriends.Game.Vehicles;
@@ -285,7 +286,7 @@ public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
 
     private bool IsOverUi(FingerEvent e)
     {
-        if (Runtime.FindModule<Engine.UI.UIEventSystem>() is not { } ui) return false;
+        if (Runtime.FindModule<UIEventSystem>() is not { } ui) return false;
         var touch = ui.Touches.FirstOrDefault(t => t.FingerId == e.Finger);
         var under = touch?.Current ?? ui.ObjectAt(e.Position);
         return under.CompareTag(UiTag);
