@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace FossilFriends.Desktop.Tests;
 
 /// <summary>Closing the window ends the run as the headless runs end it: quit hooks and module shutdown.</summary>
@@ -15,19 +13,9 @@ public sealed class WindowQuitTests : IDisposable
     public void A_window_run_shuts_the_game_down_and_writes_its_sound_recording()
     {
         var wav = Path.Combine(m_Dir, "heard.wav");
-        var start = new ProcessStartInfo(Xvfb.RunPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "FossilFriends.App.dll"),
-                     "--scene", "ui_sample", "--max-seconds", "0.5", "--record-audio", wav, "--data-dir", Path.Combine(m_Dir, "user") })
-            start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the window did not close by itself");
-        }
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {output.Result}");
-        Assert.True(File.Exists(wav), $"no recording at {wav}: {output.Result}");
+        var (exit, output) = Xvfb.Run(Xvfb.AppDll, "--scene", "ui_sample", "--max-seconds", "0.5", "--record-audio", wav,
+            "--data-dir", Path.Combine(m_Dir, "user"));
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        Assert.True(File.Exists(wav), $"no recording at {wav}: {output}");
     }
 }

@@ -136,7 +136,7 @@ public sealed class ArtLibrary
         }
         var texture = new Texture(resourcePath, art.Width, art.Height, art.Pixels) { Mipmaps = true };
         return new Sprite(Path.GetFileName(resourcePath), texture, new Rect(0, 0, art.Width, art.Height), art.Pivot,
-            art.PixelsPerSvgUnit * SvgUnitsPerWorldUnit);
+            art.PixelsPerSvgUnit * SvgUnitsPerWorldUnit) { Box = art.Box };
     }
 
     /// <summary>A loud magenta square half a unit wide, centred on the pivot.</summary>
