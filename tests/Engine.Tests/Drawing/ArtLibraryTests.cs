@@ -50,6 +50,27 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Same(sprite, Library(t).Get("Textures/flag"));
     }
 
+    [Fact]
+    public void Art_sharing_a_file_name_in_two_folders_is_fine_until_content_asks_for_the_bare_name()
+    {
+        using var t = new TestRuntime();
+        foreach (var folder in new[] { "Lam", "Vel" })
+        {
+            Directory.CreateDirectory(Path.Combine(m_Root, "content", "Resources", "Textures", folder));
+            WriteSvg(folder + "/body", Flag);
+        }
+        WriteSvg("flag", Flag);
+        var art = Library(t);
+        Assert.False(art.Find("flag").IsPlaceholder);
+        Assert.False(art.Find("Textures/Vel/body").IsPlaceholder);
+        Assert.DoesNotContain(t.Logs, l => l.Severity >= LogSeverity.Warning);
+
+        Assert.False(art.Find("body").IsPlaceholder);
+        art.Find("body");
+        var warning = Assert.Single(t.Logs, l => l.Severity == LogSeverity.Warning);
+        Assert.Contains("'body'", warning.Text);
+    }
+
     // A 100 × 100 box with its origin at the top left, a ring hanging over the top edge and a disc past the right one.
     private const string Overhang = """
         <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
