@@ -63,7 +63,7 @@ else
         gate.Release();
     }) { IsBackground = true, Name = "automation" };
     script?.Start();
-    // The window runs the quit hooks itself when it closes.
+    // The window closes first; the quit hooks and module shutdown (sound card, recording) follow, as headless.
     code = WindowHost.Run(runtime, new WindowHostOptions
     {
         Width = options.WindowWidth ?? options.Width,
@@ -75,5 +75,6 @@ else
     });
     gate?.End();
     script?.Join(TimeSpan.FromSeconds(2)); // a script still reading its input is left behind
+    runtime.Shutdown();
 }
 return code;

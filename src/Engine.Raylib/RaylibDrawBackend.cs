@@ -4,13 +4,19 @@ using RlColor = Raylib_cs.Color;
 
 namespace FossilFriends.Engine.Raylib;
 
-/// <summary>Draws the engine's frames with Raylib: one textured triangle run per batch, scissored where clipped.</summary>
+/// <summary>
+/// Draws the engine's frames with Raylib: one textured triangle run per batch, scissored where clipped.
+/// Textures go up premultiplied and blend as such, vertex colours too, so filtered and mipmapped edges
+/// keep their own colour; they clamp at their borders, so no edge filters in the opposite one.
+/// </summary>
 internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 {
     private const int TrianglesMode = 0x0004; // RL_TRIANGLES
     private const int ChunkVertices = 3000;    // well inside rlgl's batch buffer
 
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> m_Textures = new();
+
+    private byte[] m_Scratch = [];
 
     public int TextureCount => m_Textures.Count;
 
@@ -22,6 +28,7 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         var c = frame.ClearColor;
         Raylib_cs.Raylib.ClearBackground(ToRaylib(c));
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var vertices = frame.Vertices;
         var indices = frame.Indices;
         ClipRect? clip = null;
@@ -44,11 +51,11 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
                 Rlgl.SetTexture(gpu.Id);
                 Rlgl.Begin(TrianglesMode);
                 Rlgl.SetTexture(gpu.Id);
-                var color = ~vertices[indices[start]].Rgba; // differs from the first vertex, so it is set
+                var color = ~PremultipliedPixels.Rgba(vertices[indices[start]].Rgba); // differs from the first vertex, so it is set
                 for (var i = start; i < stop; i++)
                 {
                     ref readonly var v = ref vertices[indices[i]];
-                    var rgba = v.Rgba;
+                    var rgba = PremultipliedPixels.Rgba(v.Rgba);
                     // rlgl keeps the colour for the vertices that follow; most shapes share one.
                     if (rgba != color)
                     {
@@ -63,6 +70,7 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
             }
         }
         if (clip is not null) Raylib_cs.Raylib.EndScissorMode();
+        Raylib_cs.Raylib.EndBlendMode();
     }
 
     private Texture2D Upload(EngineTexture t)
@@ -70,20 +78,29 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         if (m_Textures.TryGetValue(t, out var known))
         {
             if (known.Version == t.Version) return known.Gpu;
-            fixed (byte* p = t.Pixels) Raylib_cs.Raylib.UpdateTexture(known.Gpu, p);
+            fixed (byte* p = Premultiplied(t)) Raylib_cs.Raylib.UpdateTexture(known.Gpu, p);
             m_Textures[t] = (known.Gpu, t.Version);
             return known.Gpu;
         }
         Texture2D gpu;
-        fixed (byte* p = t.Pixels)
+        fixed (byte* p = Premultiplied(t))
         {
             var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
         if (t.Mipmaps) Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
         Raylib_cs.Raylib.SetTextureFilter(gpu, !t.Smooth ? TextureFilter.Point : t.Mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         m_Textures[t] = (gpu, t.Version);
         return gpu;
+    }
+
+    /// <summary>The texture's pixels premultiplied, in a buffer reused from upload to upload.</summary>
+    private byte[] Premultiplied(EngineTexture t)
+    {
+        if (m_Scratch.Length < t.Pixels.Length) m_Scratch = new byte[t.Pixels.Length];
+        PremultipliedPixels.Copy(t.Pixels, m_Scratch);
+        return m_Scratch;
     }
 
     private void FreeReleased()

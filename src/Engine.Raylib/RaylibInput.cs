@@ -18,6 +18,8 @@ internal sealed class RaylibInput : IInputSource
     ];
 
     private readonly Dictionary<int, Vector2> m_Touches = new();
+    private readonly HashSet<int> m_Seen = new();
+    private readonly List<int> m_Lifted = new();
     private bool m_MouseDown;
     private Vector2 m_MousePos;
 
@@ -34,19 +36,22 @@ internal sealed class RaylibInput : IInputSource
         m_MouseDown = down;
         m_MousePos = mouse;
 
-        var seen = new HashSet<int>();
+        m_Seen.Clear();
         var count = Raylib_cs.Raylib.GetTouchPointCount();
         for (var i = 1; i < count; i++)
         {
             var id = Raylib_cs.Raylib.GetTouchPointId(i);
             var finger = 1 + Math.Abs(id % 1000);
             var p = Flip(Raylib_cs.Raylib.GetTouchPosition(i));
-            seen.Add(finger);
+            m_Seen.Add(finger);
             if (!m_Touches.TryGetValue(finger, out var before)) events.Add(new PointerEvent(finger, PointerPhase.Down, p));
             else if (before != p) events.Add(new PointerEvent(finger, PointerPhase.Move, p));
             m_Touches[finger] = p;
         }
-        foreach (var finger in m_Touches.Keys.Where(f => !seen.Contains(f)).ToList())
+        m_Lifted.Clear();
+        foreach (var finger in m_Touches.Keys)
+            if (!m_Seen.Contains(finger)) m_Lifted.Add(finger);
+        foreach (var finger in m_Lifted)
         {
             events.Add(new PointerEvent(finger, PointerPhase.Up, m_Touches[finger]));
             m_Touches.Remove(finger);

@@ -13,21 +13,6 @@ public sealed class SampleWindowTests : IDisposable
 
     private static string SampleDll => Path.Combine(AppContext.BaseDirectory, "FossilFriends.DrawSample.dll");
 
-    private static (int Exit, string Output) Run(string xvfb, params string[] args)
-    {
-        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", SampleDll }.Concat(args)) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the sample window did not close by itself");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
     private static bool Near(SKColor c, byte r, byte g, byte b, int tolerance = 40) =>
         Math.Abs(c.Red - r) <= tolerance && Math.Abs(c.Green - g) <= tolerance && Math.Abs(c.Blue - b) <= tolerance;
 
@@ -44,7 +29,7 @@ public sealed class SampleWindowTests : IDisposable
     public void The_sample_scene_shows_its_sprites_mesh_line_particles_and_text()
     {
         var shot = Path.Combine(m_Dir, "sample.png");
-        var (exit, output) = Run(Xvfb.RunPath!, "--screenshot", shot, "--at", "1.5");
+        var (exit, output) = Xvfb.Run(SampleDll, "--screenshot", shot, "--at", "1.5");
         Assert.True(exit == 0, $"exit {exit}: {output}");
         using var bmp = SKBitmap.Decode(shot);
         Assert.NotNull(bmp);

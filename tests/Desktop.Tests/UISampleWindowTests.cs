@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 
 namespace FossilFriends.Desktop.Tests;
@@ -16,21 +15,8 @@ public sealed class UISampleWindowTests : IDisposable
     public void TheSampleInterfaceShowsItsButtonsAndAClippedList()
     {
         var shot = Path.Combine(m_Dir, "ui.png");
-        var start = new ProcessStartInfo(Xvfb.RunPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "FossilFriends.App.dll"),
-                     "--scene", "ui_sample", "--screenshot", shot, "--at", "1" })
-            start.ArgumentList.Add(a);
-        using (var p = Process.Start(start)!)
-        {
-            var output = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
-            {
-                p.Kill(entireProcessTree: true);
-                throw new TimeoutException("the window did not close by itself");
-            }
-            Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {output.Result}");
-        }
+        var (exit, output) = Xvfb.Run(Xvfb.AppDll, "--scene", "ui_sample", "--screenshot", shot, "--at", "1");
+        Assert.True(exit == 0, $"exit {exit}: {output}");
         using var bmp = SKBitmap.Decode(shot);
         Assert.NotNull(bmp);
 

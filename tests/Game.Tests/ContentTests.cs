@@ -10,7 +10,7 @@ public sealed class ContentTests
     {
         using var game = new GameHarness();
         Assert.Empty(ContentChecker.Run(game.Runtime).Select(p => p.ToString()));
-        Assert.DoesNotContain(game.Logs, l => l.Severity >= LogSeverity.Warning);
+        Assert.Empty(game.Logs.Where(l => l.Severity >= LogSeverity.Warning).Select(l => l.Text));
     }
 
     [Fact]

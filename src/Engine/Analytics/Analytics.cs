@@ -35,13 +35,7 @@ public sealed class Analytics
         var e = new AnalyticsEvent(name ?? "", m_Runtime.Time.GameTime, DateTimeOffset.Now);
         m_Events.Add(e);
         if (m_FilePath is not null) Append(e);
-        var handlers = Recorded;
-        if (handlers is null) return;
-        foreach (var d in handlers.GetInvocationList())
-        {
-            try { ((Action<AnalyticsEvent>)d)(e); }
-            catch (Exception ex) { m_Runtime.Logger.Exception(ex, "analytics listener"); }
-        }
+        GuardedEvent.Raise(Recorded, e, m_Runtime.Logger, "analytics listener");
     }
 
     private void Append(AnalyticsEvent e)

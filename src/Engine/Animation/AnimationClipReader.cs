@@ -18,7 +18,7 @@ public sealed class AnimationClipReader : IAssetReader
     public object? Read(string assetPath, string fileName, Func<Stream> open)
     {
         using var stream = open();
-        using var doc = JsonDocument.Parse(stream);
+        using var doc = JsonDocument.Parse(stream, ContentJson.Options);
         try { return Parse(Path.GetFileName(assetPath), doc.RootElement); }
         catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException or ArgumentException)
         {

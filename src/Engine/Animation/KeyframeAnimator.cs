@@ -97,8 +97,7 @@ public sealed class KeyframeAnimator : Component
         {
             m_Clip = null;
             var name = CurrentState ?? clip.Name;
-            try { StateFinished?.Invoke(name); }
-            catch (Exception e) { Runtime.Logger.Exception(e, $"StateFinished of '{GameObject.Name}'"); }
+            if (StateFinished is { } finished) GuardedEvent.Raise(finished, name, Runtime.Logger, $"StateFinished of '{GameObject.Name}'");
         }
     }
 
@@ -152,6 +151,7 @@ public sealed class KeyframeAnimator : Component
 public sealed class KeyframeAnimationModule : RuntimeModule
 {
     private readonly List<KeyframeAnimator> m_Animators = new();
+    private readonly List<KeyframeAnimator> m_Snapshot = new();
 
     protected internal override void OnAttached() => KeyframeContent.Register(Runtime);
 
@@ -164,11 +164,15 @@ public sealed class KeyframeAnimationModule : RuntimeModule
     {
         m_Animators.RemoveAll(static a => !a.IsAlive);
         var dt = Runtime.Time.Delta;
-        foreach (var a in m_Animators.ToArray())
+        // Clip events may add animators; this frame's list stays as it was, without a copy each frame.
+        m_Snapshot.Clear();
+        m_Snapshot.AddRange(m_Animators);
+        foreach (var a in m_Snapshot)
         {
             if (!a.IsActiveAndEnabled) continue;
             try { a.Advance(dt); }
             catch (Exception e) { Runtime.Logger.Exception(e, $"KeyframeAnimator on '{a.GameObject.Name}'"); }
         }
+        m_Snapshot.Clear();
     }
 }

@@ -59,7 +59,8 @@ public sealed class Template
 /// <summary>JSON as content files are written: comments and trailing commas allowed.</summary>
 internal static class ContentJson
 {
-    private static readonly JsonDocumentOptions s_Options = new()
+    /// <summary>How every content file is read (scenes, templates, clips, physics, sorting layers, sound banks).</summary>
+    public static JsonDocumentOptions Options { get; } = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
@@ -69,7 +70,7 @@ internal static class ContentJson
     {
         try
         {
-            using var doc = JsonDocument.Parse(json, s_Options);
+            using var doc = JsonDocument.Parse(json, Options);
             return doc.RootElement.Clone();
         }
         catch (JsonException e)

@@ -12,8 +12,7 @@ internal static class ValueCompiler
     public static ValuePlan Compile(FileCompile file, JsonElement json, Type type, string path)
     {
         var converter = file.System.Converters.For(type);
-        if (converter is not null)
-            return new ConstantPlan(converter(json, new ContentValueContext(file.System.Runtime, file.File, path, type)));
+        if (converter is not null) return Converted(file, json, type, path, converter);
 
         if (Nullable.GetUnderlyingType(type) is { } inner)
             return json.ValueKind == JsonValueKind.Null ? ConstantPlan.Null : Compile(file, json, inner, path);
@@ -63,6 +62,16 @@ internal static class ValueCompiler
     public static bool IsReferenceType(Type type) =>
         type == typeof(GameObject) || type == typeof(Transform) || typeof(EngineObject).IsAssignableFrom(type) ||
         (type.IsInterface && !typeof(IEnumerable).IsAssignableFrom(type));
+
+    /// <summary>A converter that reads a value of the wrong JSON kind (a string where it wants a number) reports it as a problem of the file.</summary>
+    private static ValuePlan Converted(FileCompile file, JsonElement json, Type type, string path, ContentConverter converter)
+    {
+        try { return new ConstantPlan(converter(json, new ContentValueContext(file.System.Runtime, file.File, path, type))); }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or IndexOutOfRangeException or KeyNotFoundException)
+        {
+            throw file.Error(path, $"{Show(json)} can't be read as a {Describe(type)} ({e.Message})");
+        }
+    }
 
     public static Vector3 Vector3(FileCompile file, JsonElement json, string path)
     {

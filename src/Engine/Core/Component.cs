@@ -95,7 +95,7 @@ public abstract class Component : EngineObject
 
     /// <summary>Calls the named method after <paramref name="delay"/> seconds and then every <paramref name="interval"/> seconds.</summary>
     public void CallRepeating(string methodName, float delay, float interval) =>
-        Runtime.Calls.Schedule(this, methodName, delay, Math.Max(0, interval));
+        Runtime.Calls.Schedule(this, methodName, delay, Time.Delay(interval));
 
     public void CancelCall(string methodName) => Runtime.Calls.Cancel(this, methodName);
     public void CancelAllCalls() => Runtime.Calls.Cancel(this, null);

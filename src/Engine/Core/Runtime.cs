@@ -14,6 +14,7 @@ public sealed partial class Runtime : IDisposable
     private readonly Dictionary<Type, RuntimeModule> m_ModulesByType = new();
     private readonly Dictionary<Type, object> m_Services = new();
     private readonly List<(EngineObject Target, double Due)> m_Destroys = new();
+    private readonly List<EngineObject> m_DueDestroys = new();
     private long m_CreationIndex;
     private bool m_ObjectsDirty;
 
@@ -143,7 +144,7 @@ public sealed partial class Runtime : IDisposable
         var runtime = RuntimeOf(obj);
         if (runtime is null || obj is null) return;
         if (obj is GameObject go) go.IsBeingDestroyed = true;
-        runtime.m_Destroys.Add((obj, runtime.Time.GameTime + Math.Max(0, delay)));
+        runtime.m_Destroys.Add((obj, runtime.Time.GameTime + Time.Delay(delay)));
     }
 
     internal static void DestroyNow(EngineObject? obj)
@@ -168,14 +169,18 @@ public sealed partial class Runtime : IDisposable
     {
         if (m_Destroys.Count == 0) return;
         var now = Time.GameTime;
-        var due = new List<EngineObject>();
+        // One pass that keeps what is not due yet: delayed destroys wait here for many frames.
+        m_DueDestroys.Clear();
+        var kept = 0;
         for (var i = 0; i < m_Destroys.Count; i++)
         {
-            if (m_Destroys[i].Due > now + 1e-9) continue;
-            due.Add(m_Destroys[i].Target);
-            m_Destroys.RemoveAt(i--);
+            var entry = m_Destroys[i];
+            if (entry.Due > now + 1e-9) m_Destroys[kept++] = entry;
+            else m_DueDestroys.Add(entry.Target);
         }
-        foreach (var obj in due) DestroyNow(obj);
+        m_Destroys.RemoveRange(kept, m_Destroys.Count - kept);
+        foreach (var obj in m_DueDestroys) DestroyNow(obj);
+        m_DueDestroys.Clear();
     }
 
     // The frame.

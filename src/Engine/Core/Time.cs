@@ -46,6 +46,9 @@ public sealed class Time
 
     private double m_Accumulator;
 
+    /// <summary>A delay given by game code: negative or NaN (a division by zero upstream) is none, never "forever".</summary>
+    internal static float Delay(float seconds) => seconds > 0 ? seconds : 0;
+
     internal int BeginFrame(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;

@@ -128,6 +128,9 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool keepWorldPosition = true)
     {
         if (parent == this) throw new ArgumentException("An object cannot be its own parent.");
+        // Under a gone parent the child would belong to no scene root and outlive every scene change.
+        if (!GameObject.IsAlive) throw new GoneException(GameObject);
+        if (parent is { GameObject.IsAlive: false }) throw new GoneException(parent.GameObject);
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new ArgumentException("An object cannot be parented under its own child.");
         if (parent == Parent) return;

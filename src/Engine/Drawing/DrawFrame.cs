@@ -17,7 +17,18 @@ public struct DrawVertex(Vector2 position, Vector2 uv, uint rgba)
 public readonly record struct DrawBatch(Texture Texture, int FirstIndex, int IndexCount, ClipRect? Clip);
 
 /// <summary>A scissor rectangle in screen pixels, origin top left.</summary>
-public readonly record struct ClipRect(int X, int Y, int Width, int Height);
+public readonly record struct ClipRect(int X, int Y, int Width, int Height)
+{
+    /// <summary>The part inside both rectangles (empty, with zero size, when they do not meet).</summary>
+    public ClipRect Intersect(ClipRect other)
+    {
+        var x0 = Math.Max(X, other.X);
+        var y0 = Math.Max(Y, other.Y);
+        var x1 = Math.Max(x0, Math.Min(X + Width, other.X + other.Width));
+        var y1 = Math.Max(y0, Math.Min(Y + Height, other.Y + other.Height));
+        return new ClipRect(x0, y0, x1 - x0, y1 - y0);
+    }
+}
 
 /// <summary>
 /// Everything one frame draws, sorted and flattened: cameras and the immediate-mode pass have already put

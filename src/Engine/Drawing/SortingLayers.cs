@@ -33,7 +33,8 @@ public sealed class SortingLayers
         if (!File.Exists(path)) return;
         try
         {
-            var names = JsonSerializer.Deserialize<List<string>>(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), ContentJson.Options);
+            var names = doc.RootElement.Deserialize<List<string>>();
             if (names is null || names.Count == 0) throw new JsonException("expected a non-empty array of layer names");
             Set(names);
         }

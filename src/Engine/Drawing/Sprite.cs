@@ -31,6 +31,18 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
 
+    /// <summary>
+    /// The picture's own box inside <see cref="Rect"/> (for SVG art its view box), which the interface sizes
+    /// widgets by; art drawn beyond it still shows around the widget. The whole rectangle unless set.
+    /// </summary>
+    public Rect Box
+    {
+        get => m_Box ?? Rect;
+        init => m_Box = value;
+    }
+
+    private readonly Rect? m_Box;
+
     /// <summary>True for the magenta stand-in of art that could not be loaded.</summary>
     public bool IsPlaceholder { get; init; }
 

@@ -55,13 +55,7 @@ public sealed class InputState
                     finger.Position = e.Position;
                     break;
             }
-            var handlers = Pointer;
-            if (handlers is null) continue;
-            foreach (var d in handlers.GetInvocationList())
-            {
-                try { ((Action<PointerEvent, Finger>)d)(e, finger); }
-                catch (Exception ex) { log.Exception(ex, "pointer handler"); }
-            }
+            GuardedEvent.Raise(Pointer, e, finger, log, "pointer handler");
         }
     }
 }

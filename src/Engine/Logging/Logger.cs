@@ -57,9 +57,8 @@ public sealed class Logger : IDisposable
         var entry = new LogEntry(text, stackTrace, severity, Clock());
         lock (m_Gate)
         {
-            if (Console is not null && severity >= ConsoleLevel) Console.WriteLine($"[{severity}] {text}");
-            m_File?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{severity}] {text}");
-            if (m_File is not null && severity >= LogSeverity.Exception && stackTrace.Length > 0) m_File.WriteLine(stackTrace);
+            if (Console is not null && severity >= ConsoleLevel) WriteConsole($"[{severity}] {text}");
+            WriteFile(severity, text, stackTrace);
         }
         if (m_InHandler) return; // a subscriber that logs must not recurse
         m_InHandler = true;
@@ -74,6 +73,32 @@ public sealed class Logger : IDisposable
             }
         }
         finally { m_InHandler = false; }
+    }
+
+    // Logging runs inside every guard: a full disk or a closed stderr must not turn into an exception there.
+
+    private void WriteConsole(string line)
+    {
+        try { Console?.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { Console = null; }
+    }
+
+    private void WriteFile(LogSeverity severity, string text, string stackTrace)
+    {
+        if (m_File is null) return;
+        try
+        {
+            m_File.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{severity}] {text}");
+            if (severity >= LogSeverity.Exception && stackTrace.Length > 0) m_File.WriteLine(stackTrace);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            var file = m_File;
+            m_File = null;
+            try { file.Dispose(); }
+            catch (IOException) { /* the same failure again while flushing; the file is given up either way */ }
+            WriteConsole($"[Error] The log file can't be written any more ({e.Message}); logging goes on without it");
+        }
     }
 
     /// <summary>Also writes every line to the file at <paramref name="path"/> (appending). Failure to open it is reported, not thrown.</summary>

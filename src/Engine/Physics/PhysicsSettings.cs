@@ -88,7 +88,7 @@ public sealed class PhysicsSettings
     public static PhysicsSettings Parse(string json)
     {
         var settings = new PhysicsSettings();
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        using var doc = JsonDocument.Parse(json, ContentJson.Options);
         var root = doc.RootElement;
         if (root.TryGetProperty("gravity", out var g))
         {

@@ -62,16 +62,7 @@ public sealed class PlatformServices
         RaiseRelease();
     }
 
-    private void RaiseRelease()
-    {
-        var handlers = ReleasingUnusedAssets;
-        if (handlers is null) return;
-        foreach (var d in handlers.GetInvocationList())
-        {
-            try { ((Action)d)(); }
-            catch (Exception e) { m_Runtime.Logger.Exception(e, "release of unused assets"); }
-        }
-    }
+    private void RaiseRelease() => GuardedEvent.Raise(ReleasingUnusedAssets, m_Runtime.Logger, "release of unused assets");
 }
 
 /// <summary>Runs the asset release asked for during a frame once that frame's destroys are done.</summary>

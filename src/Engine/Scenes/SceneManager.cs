@@ -11,6 +11,7 @@ public sealed class SceneManager
     private readonly List<ISceneSource> m_Sources = new();
     private readonly List<SceneLoad> m_Pending = new();
     private readonly List<Scene> m_Loaded = new();
+    private const int MaxTeardownPasses = 4;
 
     internal SceneManager(Runtime runtime)
     {
@@ -106,9 +107,7 @@ public sealed class SceneManager
             var op = m_Pending[i];
             if (op.Prepared is null)
             {
-                var source = FindSource(op.SceneName);
-                string? error = null;
-                var prepared = source?.Prepare(op.SceneName, out error);
+                var prepared = Prepare(op.SceneName, out var error);
                 if (prepared is null)
                 {
                     op.Error = error ?? $"Scene '{op.SceneName}' is not in the build";
@@ -130,12 +129,28 @@ public sealed class SceneManager
         }
     }
 
+    private IPreparedScene? Prepare(string sceneName, out string? error)
+    {
+        error = null;
+        try { return FindSource(sceneName)?.Prepare(sceneName, out error); }
+        catch (Exception e)
+        {
+            m_Runtime.Logger.Exception(e, $"reading scene '{sceneName}'");
+            error = $"{e.GetType().Name}: {e.Message}";
+            return null;
+        }
+    }
+
     private void Activate(SceneLoad op)
     {
         // Tear down: the old scene stays active while its objects go.
         foreach (var scene in m_Loaded.ToArray())
         {
-            foreach (var root in scene.RootObjects.ToArray()) m_Runtime.Lifecycle.DestroyObject(root);
+            // Objects that destroy hooks make meanwhile land in this scene too; a few passes take them as well.
+            for (var pass = 0; pass < MaxTeardownPasses && scene.RootObjects.Count > 0; pass++)
+                foreach (var root in scene.RootObjects.ToArray()) m_Runtime.Lifecycle.DestroyObject(root);
+            if (scene.RootObjects.Count > 0)
+                m_Runtime.Logger.Warning($"Scene '{scene.Name}' kept making objects while it was torn down; {scene.RootObjects.Count} are left behind");
             scene.IsLoaded = false;
         }
         m_Loaded.Clear();
@@ -149,12 +164,6 @@ public sealed class SceneManager
         }
         op.Progress = 1;
         op.IsDone = true;
-        var handlers = SceneLoaded;
-        if (handlers is null) return;
-        foreach (var d in handlers.GetInvocationList())
-        {
-            try { ((Action<Scene>)d)(next); }
-            catch (Exception e) { m_Runtime.Logger.Exception(e, "scene-loaded handler"); }
-        }
+        GuardedEvent.Raise(SceneLoaded, next, m_Runtime.Logger, "scene-loaded handler");
     }
 }

@@ -45,7 +45,7 @@ public sealed class NamedCalls
             Owner = owner,
             Name = name,
             Method = method,
-            Due = m_Runtime.Time.GameTime + Math.Max(0, delay),
+            Due = m_Runtime.Time.GameTime + Time.Delay(delay),
             MinFrame = m_Runtime.Time.Frame + 1,
             Interval = interval,
             Order = m_Order++,

@@ -14,6 +14,7 @@ public sealed class TaskScheduler
     private List<FrameTask> m_EndOfFrame = new();
     private List<FrameTask> m_EndOfFrameSpare = new();
     private readonly List<FrameTask> m_Snapshot = new();
+    private readonly List<FrameTask> m_NotDue = new();
 
     internal TaskScheduler(Runtime runtime) => m_Runtime = runtime;
 
@@ -47,8 +48,12 @@ public sealed class TaskScheduler
     /// <summary>The per-frame pass: tasks whose time, frame or operation has come go on.</summary>
     internal void StepFrame()
     {
+        // Tasks not due yet go back in their order, ahead of those that wait again during this pass:
+        // no removal from the middle of the list for each task that goes on.
         m_Snapshot.Clear();
         m_Snapshot.AddRange(m_Waiting);
+        m_Waiting.Clear();
+        m_NotDue.Clear();
         var frame = m_Runtime.Time.Frame;
         foreach (var t in m_Snapshot)
         {
@@ -61,10 +66,17 @@ public sealed class TaskScheduler
                 FrameTask.WaitKind.Awaitable => IsDone(t.Awaited),
                 _ => false,
             };
-            if (!due) continue;
-            m_Waiting.Remove(t);
+            if (!due)
+            {
+                m_NotDue.Add(t);
+                continue;
+            }
             Resume(t);
         }
+        m_NotDue.RemoveAll(static t => t.IsDone); // stopped by a task that ran after them
+        m_Waiting.InsertRange(0, m_NotDue);
+        m_NotDue.Clear();
+        m_Snapshot.Clear();
     }
 
     internal void StepEndOfFrame()
@@ -128,7 +140,7 @@ public sealed class TaskScheduler
                 break;
             case WaitSeconds s:
                 task.Kind = s.Real ? FrameTask.WaitKind.RealTime : FrameTask.WaitKind.GameTime;
-                task.ResumeAt = (s.Real ? time.RealTime : time.GameTime) + Math.Max(0, s.Seconds);
+                task.ResumeAt = (s.Real ? time.RealTime : time.GameTime) + Time.Delay(s.Seconds);
                 task.MinFrame = time.Frame + 1;
                 break;
             case WaitEndOfFrame:

@@ -84,8 +84,7 @@ public sealed class Tween
         m_Write(m_From + (m_To - m_From) * Clock.Value);
         if (!Clock.Finished) return true;
         IsPlaying = false;
-        try { m_Completed?.Invoke(); }
-        catch (Exception e) { log.Exception(e, $"tween completion on '{Target.GameObject.Name}'"); }
+        if (m_Completed is { } completed) GuardedEvent.Raise(completed, log, $"tween completion on '{Target.GameObject.Name}'");
         return false;
     }
 }

@@ -40,7 +40,7 @@ public sealed class TweenClock
     public void Reset()
     {
         m_Elapsed = 0;
-        m_DelayLeft = Math.Max(0, Delay);
+        m_DelayLeft = Time.Delay(Delay);
         Started = false;
         Finished = false;
         Value = 0;
@@ -71,7 +71,7 @@ public sealed class TweenClock
             justStarted = true;
         }
         m_Elapsed += left;
-        var duration = Math.Max(0, (double)Duration);
+        double duration = Time.Delay(Duration);
         var total = Forever ? double.PositiveInfinity : duration * Plays;
         if (duration <= 0 || m_Elapsed >= total)
         {

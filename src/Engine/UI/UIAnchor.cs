@@ -30,7 +30,9 @@ public sealed class UIAnchor : Component
         var f = Factors(Side);
         var local = new Vector2(r.X + r.Width * f.X, r.Y + r.Height * f.Y) + Offset;
         var world = root.Transform.TransformPoint(new Vector3(local, 0));
-        Transform.Position = new Vector3(world.X, world.Y, Transform.Position.Z);
+        var placed = new Vector3(world.X, world.Y, Transform.Position.Z);
+        // Written only when it moves: a write marks the whole subtree changed (physics re-checks its colliders).
+        if (placed != Transform.Position) Transform.Position = placed;
     }
 
     private static Vector2 Factors(UIAnchorSide side) => side switch

@@ -79,21 +79,10 @@ public sealed class UIScrollView : Component
     internal ClipRect PixelClip(Camera camera, ClipRect? outer)
     {
         var toPixels = Transform.WorldMatrix * camera.View.WorldToPixels();
-        Span<Vector2> c = stackalloc Vector2[4];
-        c[0] = Vector2.Transform(Clip.Min, toPixels);
-        c[1] = Vector2.Transform(new Vector2(Clip.XMax, Clip.Y), toPixels);
-        c[2] = Vector2.Transform(Clip.Max, toPixels);
-        c[3] = Vector2.Transform(new Vector2(Clip.X, Clip.YMax), toPixels);
-        var r = Rect.Bounding(c);
+        var r = DrawContext.TransformBounds(Clip, toPixels);
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y), x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
-        if (outer is { } o)
-        {
-            x0 = Math.Max(x0, o.X);
-            y0 = Math.Max(y0, o.Y);
-            x1 = Math.Min(x1, o.X + o.Width);
-            y1 = Math.Min(y1, o.Y + o.Height);
-        }
-        return new ClipRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        var clip = new ClipRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        return outer is { } o ? clip.Intersect(o) : clip;
     }
 
     /// <summary>The clip's world bounds.</summary>

@@ -56,9 +56,10 @@ public abstract class UIWidget : Renderer
     }
 
     /// <summary>The four corners in world space, counter-clockwise from the bottom left.</summary>
-    public void GetWorldCorners(Span<Vector2> corners)
+    public void GetWorldCorners(Span<Vector2> corners) => WorldCornersOf(LocalRect, corners);
+
+    private void WorldCornersOf(Rect r, Span<Vector2> corners)
     {
-        var r = LocalRect;
         var m = Transform.WorldMatrix;
         corners[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
         corners[1] = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
@@ -86,11 +87,11 @@ public abstract class UIWidget : Renderer
 
     protected abstract void SubmitWidget(DrawContext context);
 
-    /// <summary>Draws a texture region stretched over the widget's rectangle.</summary>
-    protected void AddStretched(DrawContext context, Texture texture, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color)
+    /// <summary>Draws a texture region stretched over the widget's rectangle, or over another local rectangle.</summary>
+    protected void AddStretched(DrawContext context, Texture texture, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color, Rect? local = null)
     {
         Span<Vector2> c = stackalloc Vector2[4];
-        GetWorldCorners(c);
+        WorldCornersOf(local ?? LocalRect, c);
         context.AddQuad(texture, c[3], c[2], c[1], c[0],
             uvTopLeft, new Vector2(uvBottomRight.X, uvTopLeft.Y), uvBottomRight, new Vector2(uvTopLeft.X, uvBottomRight.Y), color);
     }

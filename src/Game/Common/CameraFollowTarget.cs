@@ -25,6 +25,8 @@ public sealed class CameraFollowTarget : Component
     public DinCtr? dinCtr;
     public float wallAddNum;
 
+    private bool m_PlaceWhenCarReady;
+
     protected override void OnBeforeFirstFrame()
     {
         PlaceWall();
@@ -34,29 +36,37 @@ public sealed class CameraFollowTarget : Component
             carModeCtr = car?.GetComponent<CarMoveCtr>();
             if (car is not null && car.Transform.ChildCount > 0) cameraTaget = car.Transform.GetChild(0);
             if (carModeCtr is null) Runtime.Logger.Warning($"CameraFollowTarget on '{GameObject.Name}': no vehicle tagged \"{VehicleTag}\" with a CarMoveCtr");
-            if (carModeCtr is not { IsAlive: true } || carModeCtr._CarCtrState == CarCtrMode.camNoneCtr) return;
+            // A vehicle made in the same batch may not have taken its starting control yet: decide after the frame.
+            if (carModeCtr is { IsAlive: true, IsSetUp: false })
+            {
+                m_PlaceWhenCarReady = true;
+                return;
+            }
         }
-        else if (dinCtr is { IsAlive: true } && dinCtr._DinSystem == DinSystem.cameraCtr)
-        {
-            return;
-        }
-        if (cameraTaget is not { GameObject.IsAlive: true }) return;
+        PlaceOnTarget();
+    }
+
+    private void PlaceOnTarget()
+    {
+        if (!Following() || cameraTaget is not { GameObject.IsAlive: true }) return;
         var t = cameraTaget.Position;
         Transform.Position = new Vector3(t.X, t.Y, Transform.Position.Z);
     }
 
+    /// <summary>False while nobody drives the dig scene's vehicle, or while a sequence holds the level's camera.</summary>
+    private bool Following() => isDigScene
+        ? carModeCtr is { IsAlive: true } && carModeCtr._CarCtrState != CarCtrMode.camNoneCtr
+        : dinCtr is not { IsAlive: true } || dinCtr._DinSystem != DinSystem.cameraCtr;
+
     protected override void OnAfterFrame()
     {
-        if (isDigScene)
+        if (m_PlaceWhenCarReady && carModeCtr is { IsSetUp: true })
         {
-            if (carModeCtr is not { IsAlive: true } || carModeCtr._CarCtrState == CarCtrMode.camNoneCtr) return;
-        }
-        else if (dinCtr is { IsAlive: true } && dinCtr._DinSystem == DinSystem.cameraCtr)
-        {
-            return;
+            m_PlaceWhenCarReady = false;
+            PlaceOnTarget();
         }
         // The anchor may go with its vehicle even while the controller is still there.
-        if (cameraTaget is not { GameObject.IsAlive: true }) return;
+        if (!Following() || cameraTaget is not { GameObject.IsAlive: true }) return;
         var now = (float)Runtime.Time.GameTime;
         var p = Transform.Position;
         var t = cameraTaget.Position;

@@ -46,7 +46,10 @@ public class DragRangeObject : DragObject
         var camera = Camera.Main;
         if (camera is null)
         {
-            Runtime.Logger.Warning($"DragRangeObject on '{GameObject.Name}': no main camera, so no range");
+            Runtime.Logger.Warning($"DragRangeObject on '{GameObject.Name}': no main camera to size its range; it stays where it is");
+            var here = m_Transform.Position;
+            m_XMoveRange = new Vector2(here.X, here.X);
+            m_YMoveRange = new Vector2(here.Y, here.Y);
             return;
         }
         if (!camera.Orthographic) Runtime.Logger.Warning("Main camera is not orthographic camera!");

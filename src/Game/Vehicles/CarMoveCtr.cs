@@ -1,6 +1,7 @@
 using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.Gestures;
+using FossilFriends.Engine.UI;
 using FossilFriends.Game.Frame;
 
 namespace FossilFriends.Game.Vehicles;
@@ -73,7 +74,14 @@ public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
         set => EnterSpeedState(value);
     }
 
-    protected override void OnBeforeFirstFrame() => SetUp();
+    /// <summary>The set-up has run (it runs before the vehicle's first frame, after whoever made it has set it).</summary>
+    public bool IsSetUp { get; private set; }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        SetUp();
+        IsSetUp = true;
+    }
 
     /// <summary>Finds the bodies and radii and takes the starting state; vehicles with another start replace it.</summary>
     protected virtual void SetUp()
@@ -278,7 +286,7 @@ public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
 
     private bool IsOverUi(FingerEvent e)
     {
-        if (Runtime.FindModule<Engine.UI.UIEventSystem>() is not { } ui) return false;
+        if (Runtime.FindModule<UIEventSystem>() is not { } ui) return false;
         var touch = ui.Touches.FirstOrDefault(t => t.FingerId == e.Finger);
         var under = touch?.Current ?? ui.ObjectAt(e.Position);
         return under.CompareTag(UiTag);

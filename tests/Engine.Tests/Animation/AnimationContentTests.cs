@@ -11,7 +11,11 @@ public sealed class AnimationContentTests : IDisposable
                           { "property": "ScaleX", "keys": [ [0, 1, "Step"], [0.3, 2] ] } ],
               "events": [ { "time": 0.1, "method": "Bump" } ] }
             """),
-        ("Resources/Animations/broken.clip.json", """{ "tracks": [ { "property": "Wobble", "keys": [] } ] }"""));
+        ("Resources/Animations/broken.clip.json", """{ "tracks": [ { "property": "Wobble", "keys": [] } ] }"""),
+        ("Resources/Animations/noted.clip.json", """
+            // written like every other content file: comments and trailing commas
+            { "length": 0.2, "tracks": [ { "property": "ScaleY", "keys": [ [0, 1], [0.2, 1.5], ] } ], }
+            """));
 
     public AnimationContentTests() => m_World.Use();
 
@@ -36,6 +40,14 @@ public sealed class AnimationContentTests : IDisposable
         Assert.Equal(1, anim.Transform.LocalScale.X);
         var ps = m_World.Runtime.Find("Spray")!.GetComponent<ParticleSystem>()!;
         Assert.Equal((new FloatRange(2, 3), new FloatRange(1.5f, 1.5f)), (ps.Speed, ps.Lifetime));
+    }
+
+    [Fact]
+    public void Clip_files_take_comments_and_trailing_commas_as_other_content_files_do()
+    {
+        _ = m_World.Runtime.Drawing;
+        Assert.NotNull(m_World.Runtime.Resources.Load<AnimationClip>("Animations/noted"));
+        Assert.DoesNotContain(m_World.Logs, l => l.Text.Contains("noted.clip.json"));
     }
 
     [Fact]

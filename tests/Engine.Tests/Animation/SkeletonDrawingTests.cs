@@ -112,6 +112,13 @@ public sealed class SkeletonDrawingTests : IDisposable
             var centre = original.Pivot;
             Assert.Equal(original.Texture.GetPixel((int)centre.X, (int)centre.Y),
                 atlas.Page!.GetPixel((int)(packed.Rect.X + centre.X), (int)(packed.Rect.Y + centre.Y)));
+            Assert.Equal(new Vector2(original.Box.X - original.Rect.X, original.Box.Y - original.Rect.Y),
+                new Vector2(packed.Box.X - packed.Rect.X, packed.Box.Y - packed.Rect.Y));
+            // A clear border all round, so filtering and smaller mip levels never pull in a neighbour.
+            var r = packed.Rect;
+            for (var gap = 1; gap <= 2; gap++)
+                foreach (var (x, y) in new[] { ((int)r.X - gap, (int)r.Y), ((int)r.XMax - 1 + gap, (int)r.Y), ((int)r.X, (int)r.Y - gap), ((int)r.X, (int)r.YMax - 1 + gap) })
+                    Assert.Equal(0, atlas.Page!.GetPixel(x, y).A);
         }
     }
 }

@@ -116,4 +116,21 @@ public sealed class SkeletonEventTests
         t.Step();
         Assert.Equal(["frame", "after", "fall"], recorder.Order);
     }
+
+    [Fact]
+    public void A_failing_subscriber_does_not_silence_the_others()
+    {
+        using var t = new TestRuntime();
+        var animator = SkeletonFixture.Create(t);
+        var heard = new List<string>();
+        animator.EventFired += (_, _) => throw new InvalidOperationException("first listener fails");
+        animator.EventFired += (_, e) => heard.Add(e.Name);
+        animator.Completed += (_, _) => throw new InvalidOperationException("first listener fails");
+        animator.Completed += (_, n) => heard.Add("done " + n);
+        animator.SetAnimation(0, "walk", false);
+        SkeletonFixture.Run(t, 1.2f);
+
+        Assert.Equal(["fall", "down", "done walk"], heard);
+        Assert.Equal(3, t.Logs.Count(l => l.Severity == LogSeverity.Exception && l.Text.Contains("first listener fails")));
+    }
 }

@@ -64,4 +64,19 @@ public sealed class RecorderTests
         }
         finally { File.Delete(path); }
     }
+
+    [Fact]
+    public void The_event_journal_of_a_long_silent_run_keeps_only_the_newest_events()
+    {
+        using var device = new HeadlessAudioDevice { EventLimit = 10 };
+        var clip = AudioTestKit.Tone("tick", 0.01f, 440, 0.5f);
+        for (var i = 0; i < 25; i++)
+        {
+            device.Start(clip, new VoiceSettings(false, 1, 1)).Stop();
+            device.Update(0.02f);
+        }
+        Assert.InRange(device.Events.Count, 1, 10);
+        Assert.Equal(AudioEventKind.Stopped, device.Events[^1].Kind);
+        Assert.Equal(0.48, device.Events[^1].Time, 3);
+    }
 }

@@ -114,6 +114,16 @@ public class ContentErrorTests : IDisposable
     }
 
     [Fact]
+    public void A_value_a_registered_converter_trips_over_is_a_problem_of_the_file()
+    {
+        _ = m_World.Runtime.Drawing; // registers the range converter
+        var e = Assert.Throws<ContentException>(() => m_World.Runtime.Content.ReadScene("bad", File,
+            """{ "objects": [ { "name": "Spray", "components": [ { "type": "ParticleSystem", "Speed": ["fast", 3] } ] } ] }"""));
+        Assert.Equal("objects[0].components[0].Speed", e.Path);
+        Assert.Contains("FloatRange", e.Problem);
+    }
+
+    [Fact]
     public void A_component_that_fails_to_construct_leaves_nothing_of_the_scene_behind()
     {
         Assert.ThrowsAny<Exception>(() => m_World.Build(

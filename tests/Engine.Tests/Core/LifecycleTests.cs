@@ -148,6 +148,23 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Parenting_under_a_gone_object_is_refused_and_the_child_still_goes_with_its_scene()
+    {
+        m_T.Runtime.Scenes.AddSource(new CodeScenes().Add("next", _ => { }));
+        var log = new GameObject("log");
+        var rider = new GameObject("rider");
+        rider.AddComponent<HookRecorder>();
+        Component.DestroyImmediate(log);
+
+        Assert.Throws<GoneException>(() => rider.Transform.SetParent(log.Transform));
+        Assert.Null(rider.Transform.Parent);
+        Assert.Contains(rider, rider.Scene.RootObjects);
+
+        m_T.Runtime.Scenes.Load("next");
+        Assert.False(rider.IsAlive);
+    }
+
+    [Fact]
     public void Finds_see_active_objects_of_every_scene_and_disabled_components()
     {
         var p = new GameObject("keeper");

@@ -51,6 +51,55 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
+    public void Art_sharing_a_file_name_in_two_folders_is_fine_until_content_asks_for_the_bare_name()
+    {
+        using var t = new TestRuntime();
+        foreach (var folder in new[] { "Lam", "Vel" })
+        {
+            Directory.CreateDirectory(Path.Combine(m_Root, "content", "Resources", "Textures", folder));
+            WriteSvg(folder + "/body", Flag);
+        }
+        WriteSvg("flag", Flag);
+        var art = Library(t);
+        Assert.False(art.Find("flag").IsPlaceholder);
+        Assert.False(art.Find("Textures/Vel/body").IsPlaceholder);
+        Assert.DoesNotContain(t.Logs, l => l.Severity >= LogSeverity.Warning);
+
+        Assert.False(art.Find("body").IsPlaceholder);
+        art.Find("body");
+        var warning = Assert.Single(t.Logs, l => l.Severity == LogSeverity.Warning);
+        Assert.Contains("'body'", warning.Text);
+    }
+
+    // A 100 × 100 box with its origin at the top left, a ring hanging over the top edge and a disc past the right one.
+    private const string Overhang = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
+          <rect x="0" y="0" width="100" height="100" fill="#00ff00"/>
+          <circle cx="50" cy="0" r="20" fill="none" stroke="#ff0000" stroke-width="10"/>
+          <circle cx="130" cy="50" r="10" fill="#0000ff"/>
+        </svg>
+        """;
+
+    [Fact]
+    public void Art_beyond_the_view_box_is_kept_and_the_pivot_stays_at_the_origin()
+    {
+        using var t = new TestRuntime();
+        WriteSvg("overhang", Overhang);
+        var sprite = Library(t).Get("Textures/overhang");
+        // The ring reaches 25 units above the box, the disc 40 units right of it.
+        Assert.InRange(sprite.Pivot.Y, 25, 27);
+        Assert.InRange(sprite.Rect.Width, 140, 142);
+        Assert.Equal(0, sprite.Pivot.X, 3);
+        Assert.Equal(new Rect(sprite.Pivot.X, sprite.Pivot.Y, 100, 100), sprite.Box);
+        var tex = sprite.Texture;
+        Assert.Equal(Color.Red, tex.GetPixel((int)sprite.Pivot.X + 50, (int)sprite.Pivot.Y - 20));
+        Assert.Equal(Color.Blue, tex.GetPixel((int)sprite.Pivot.X + 135, (int)sprite.Pivot.Y + 50));
+        Assert.Equal(Color.Green, tex.GetPixel((int)sprite.Pivot.X + 50, (int)sprite.Pivot.Y + 50));
+        // The top row outside the ring is clear: nothing of the art's bottom is wrapped or smeared there.
+        Assert.Equal(0, tex.GetPixel(0, 0).A);
+    }
+
+    [Fact]
     public void A_second_start_reads_the_disk_cache_instead_of_rasterising()
     {
         WriteSvg("flag", Flag);
@@ -64,6 +113,14 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Equal(0, Library(second).RasterizedCount);
         Assert.Equal(Color.Blue, sprite.Texture.GetPixel(180, 50));
         Assert.Equal(new Vector2(100, 100), sprite.Pivot);
+
+        WriteSvg("overhang", Overhang);
+        Sprite made;
+        using (var third = new TestRuntime()) made = Library(third).Get("Textures/overhang");
+        using var fourth = new TestRuntime();
+        var cached = Library(fourth).Get("Textures/overhang");
+        Assert.Equal(0, Library(fourth).RasterizedCount);
+        Assert.Equal((made.Rect, made.Box, made.Pivot), (cached.Rect, cached.Box, cached.Pivot));
     }
 
     [Theory]

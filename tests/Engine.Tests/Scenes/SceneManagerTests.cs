@@ -17,10 +17,11 @@ public class SceneManagerTests : IDisposable
     /// <summary>Scenes built in code: each has one object named after the scene, carrying a recorder.</summary>
     private sealed class CodeScenes : ISceneSource
     {
-        public bool Contains(string sceneName) => sceneName is "one" or "two" or "broken";
+        public bool Contains(string sceneName) => sceneName is "one" or "two" or "broken" or "throwing";
 
         public IPreparedScene? Prepare(string sceneName, out string? error)
         {
+            if (sceneName == "throwing") throw new InvalidOperationException("the source fell over");
             error = sceneName == "broken" ? "unreadable" : null;
             return error is null ? new Prepared(sceneName) : null;
         }
@@ -88,6 +89,27 @@ public class SceneManagerTests : IDisposable
         Assert.Equal("two", m_T.Runtime.Scenes.ActiveName);
     }
 
+    /// <summary>Leaves a puff behind when it goes, as props do when they are removed.</summary>
+    private sealed class PuffOnDestroy : Component
+    {
+        protected internal override void OnDestroyed() => new GameObject("puff").AddComponent<HookRecorder>();
+    }
+
+    [Fact]
+    public void Objects_made_while_the_old_scene_is_torn_down_go_with_it()
+    {
+        var scenes = m_T.Runtime.Scenes;
+        Assert.True(scenes.Load("one"));
+        m_T.Runtime.Find("one")!.AddComponent<PuffOnDestroy>();
+        m_T.Step();
+
+        Assert.True(scenes.Load("two"));
+        m_T.Step();
+
+        Assert.Null(m_T.Runtime.Find("puff"));
+        Assert.DoesNotContain(m_T.Runtime.AllObjects, o => o.Name == "puff");
+    }
+
     private sealed class SyncLoader : Component
     {
         protected internal override void OnFrame()
@@ -106,5 +128,20 @@ public class SceneManagerTests : IDisposable
         Assert.False(scenes.Load("broken"));
         Assert.Equal("Untitled", scenes.ActiveName);
         Assert.Equal(3, m_T.Logs.Count(l => l.Severity == LogSeverity.Error));
+    }
+
+    [Fact]
+    public void A_scene_source_that_throws_fails_the_load_with_a_logged_exception()
+    {
+        var scenes = m_T.Runtime.Scenes;
+        Assert.True(scenes.Load("one"));
+        Assert.False(scenes.Load("throwing"));
+        var op = scenes.LoadAsync("throwing")!;
+        m_T.Step(2);
+
+        Assert.True(op.IsDone);
+        Assert.NotNull(op.Error);
+        Assert.Equal("one", scenes.ActiveName);
+        Assert.Equal(2, m_T.Logs.Count(l => l.Severity == LogSeverity.Exception && l.Text.Contains("the source fell over")));
     }
 }

@@ -22,4 +22,24 @@ public class LogFileTests
         Assert.DoesNotContain("first run", current);
         Assert.Contains("[Warning] first run", File.ReadAllText(Path.ChangeExtension(path, ".previous.log")));
     }
+
+    private sealed class BrokenPipe : StringWriter
+    {
+        public override void WriteLine(string? value) => throw new IOException("Broken pipe");
+    }
+
+    [Fact]
+    public void A_log_file_or_console_that_cannot_be_written_never_breaks_the_caller()
+    {
+        using var logger = new Logger { Console = new BrokenPipe() };
+        var heard = new List<string>();
+        logger.MessageLogged += e => heard.Add(e.Text);
+        logger.AttachFile("/dev/full"); // every write fails: no space left on the device
+
+        logger.Error("first");
+        logger.Exception(new InvalidOperationException("boom"), "a hook");
+        logger.Warning("later");
+
+        Assert.Equal(["first", "a hook: InvalidOperationException: boom", "later"], heard);
+    }
 }

@@ -45,6 +45,7 @@ public class FrameTaskTests : IDisposable
         { "next frame", Wait.NextFrame, 1 },
         { "zero seconds still defers", Wait.Seconds(0), 1 },
         { "0.1 s at 60 fps", Wait.Seconds(0.1f), 6 },
+        { "a delay worked out as NaN counts as none, not forever", Wait.Seconds(float.NaN), 1 },
         { "end of frame: the end of the first frame run after the wait", Wait.EndOfFrame, 1 },
     };
 
@@ -203,6 +204,19 @@ public class FrameTaskTests : IDisposable
         Component.DestroyImmediate(h);
         m_T.Step(10);
         Assert.Equal(1, h.Calls);
+    }
+
+    [Fact]
+    public void Named_calls_with_a_NaN_delay_or_interval_fire_as_with_none()
+    {
+        var once = NewHost();
+        once.CallLater(nameof(Host.Tick), float.NaN);
+        var repeating = NewHost();
+        repeating.CallRepeating(nameof(Host.Tick), 0, float.NaN);
+        m_T.Step(3);
+        Assert.Equal(1, once.Calls);
+        Assert.False(once.IsCallPending(nameof(Host.Tick)));
+        Assert.Equal(3, repeating.Calls);
     }
 
     [Fact]

@@ -35,6 +35,30 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void EveryCompletionCallbackRunsWhenAnEarlierOneThrows()
+    {
+        var go = Make();
+        var done = 0;
+        Tweens.Move(go.Transform, new Vector3(1, 0, 0), 0.1f)
+            .WhenDone(() => throw new InvalidOperationException("first callback fails"))
+            .WhenDone(() => done++);
+        m_T.Step(10);
+        Assert.Equal(1, done);
+        Assert.Contains(m_T.Logs, l => l.Severity == LogSeverity.Exception && l.Text.Contains("first callback fails"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(0.2f, float.NaN)]
+    public void ANaNDelayOrDurationCountsAsNoneAndNeverWritesNaN(float duration, float delay)
+    {
+        var go = Make();
+        Tweens.Move(go.Transform, new Vector3(2, 0, 0), duration).WithDelay(delay);
+        m_T.Step(20);
+        Assert.Equal(new Vector3(2, 0, 0), go.Transform.Position);
+    }
+
+    [Fact]
     public void DelayHoldsTheStartAndTheStartValueIsReadWhenItEnds()
     {
         var go = Make();

@@ -87,7 +87,7 @@ public sealed class CameraFollowTests : IDisposable
                                     "wallColl": "@w", "wallAddNum": 0.5 } ] }
             ] }
             """).Build(m_W.Runtime);
-        m_W.Runtime.FindObjectOfType<DinCtr>()!._DinSystem = DinSystem.cameraCtr;
+        m_W.Runtime.FindObjectOfType<DinCtr>()!._DinSystem = DinSystem.cameraCtr; // a level opening holds the camera from the start
         var cam = m_W.Runtime.Find("Main Camera")!.Transform;
         m_W.Steps(60);
         Assert.Equal(1, cam.Position.X, 3);
@@ -102,18 +102,19 @@ public sealed class CameraFollowTests : IDisposable
     [Theory]
     [InlineData(false, 12)] // the child drives: the camera starts on the anchor
     [InlineData(true, 0)]   // braked, nobody drives yet: it stays
+    // the camera comes first in the scene: it is set up before the vehicle has taken its starting control
     public void The_dig_camera_starts_on_the_vehicles_anchor_unless_nobody_drives_it(bool isStop, float expectedX)
     {
         m_W.WithApp();
         m_W.Runtime.Screen.Resize(1280, 720);
         m_W.Runtime.Content.ReadScene("test", "Scenes/test.scene.json", $$"""
             { "objects": [
-                { "name": "Car", "tag": "EightCar", "position": [10, 0],
-                  "components": [ { "type": "CarMoveCtr", "isStop": {{(isStop ? "true" : "false")}} } ],
-                  "children": [ { "name": "Anchor", "position": [2, 1] } ] },
                 { "name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10],
                   "components": [ { "type": "Camera", "OrthographicSize": 5 },
-                                  { "type": "CameraFollowTarget", "isDigScene": true, "maxXY": [99, 99], "minXY": [-99, -99] } ] }
+                                  { "type": "CameraFollowTarget", "isDigScene": true, "maxXY": [99, 99], "minXY": [-99, -99] } ] },
+                { "name": "Car", "tag": "EightCar", "position": [10, 0],
+                  "components": [ { "type": "CarMoveCtr", "isStop": {{(isStop ? "true" : "false")}} } ],
+                  "children": [ { "name": "Anchor", "position": [2, 1] } ] }
             ] }
             """).Build(m_W.Runtime);
         var cam = m_W.Runtime.Find("Main Camera")!.Transform;

@@ -90,6 +90,20 @@ public sealed class CarMoveCtrTests
     }
 
     [Fact]
+    public void Every_clip_the_vehicle_plays_is_in_the_sound_bank()
+    {
+        using var f = new CarFixture();
+        f.ForgetSounds();
+        foreach (var state in Enum.GetValues<CarSpeedMode>())
+        {
+            f.Car._CarSpeedState = state;
+            f.Seconds(2.5f); // past every delayed sound
+        }
+        Assert.Equal(EngineClips.Append(CarMoveCtr.BrakeClip).Order(), f.Started.Distinct().Order());
+        Assert.Empty(f.World.Problems());
+    }
+
+    [Fact]
     public void A_scooter_plays_no_engine_clip_but_still_brakes_with_a_sound()
     {
         using var f = new CarFixture(""", "isScooterCar": true""");

@@ -33,3 +33,35 @@ public sealed class PlaygroundTests
         Assert.Empty(game.Failures);
     }
 }
+
+public sealed class PlaygroundHillsTests
+{
+    public static TheoryData<int> Numbers => new() { 1, 2, 3, 4, 5, 6, 7, 8 };
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void Every_vehicle_crosses_the_playground_hills_on_its_wheels(int number)
+    {
+        using var game = new GameHarness();
+        game.Open("playground_car");
+        game.Step();
+        var buggy = game.Runtime.FindWithTag("EightCar")!;
+        var at = buggy.Transform.Position;
+        Component.DestroyImmediate(buggy);
+        var car = game.Runtime.Instantiate(game.Runtime.Resources.Load<Template>($"Prefabs/car{number}")!, at);
+        var camera = game.Runtime.Drawing.MainCamera!.Transform;
+        game.RunSeconds(0.5);
+
+        game.Host.Input.Down(0, new Vector2(1250, 300));
+        var worstTilt = 0f;
+        for (var i = 0; i < 14 * 60 && car.Transform.Position.X < 55; i++)
+        {
+            camera.Position = car.Transform.Position with { Z = -10 };
+            game.Step();
+            worstTilt = Math.Max(worstTilt, Math.Abs(((car.Transform.Rotation + 180) % 360 + 360) % 360 - 180));
+        }
+        Assert.True(car.Transform.Position.X >= 55, $"car{number} got to {car.Transform.Position.X:0.0}");
+        Assert.True(worstTilt < 45, $"car{number} tilted {worstTilt:0}°");
+        Assert.Empty(game.Failures);
+    }
+}

@@ -250,15 +250,14 @@ public sealed class SkeletonAnimator : Renderer, ITintable
     private void OnTrackEvent(SkeletonAnimation animation, SkeletonEventKey key)
     {
         var e = new SkeletonEvent(key.Name, key.String, animation.Name, key.Time);
-        try { EventFired?.Invoke(this, e); }
-        catch (Exception ex) { Runtime.Logger.Exception(ex, $"skeleton event '{key.Name}' on '{GameObject.Name}'"); }
+        if (EventFired is { } fired) GuardedEvent.Raise(fired, this, e, Runtime.Logger, $"skeleton event '{key.Name}' on '{GameObject.Name}'");
         AnimationEventDispatch.Send(GameObject, key.Name, key.String, warnIfUnheard: false);
     }
 
     private void OnTrackComplete(SkeletonAnimation animation)
     {
-        try { Completed?.Invoke(this, animation.Name); }
-        catch (Exception ex) { Runtime.Logger.Exception(ex, $"skeleton completion of '{animation.Name}' on '{GameObject.Name}'"); }
+        if (Completed is { } completed)
+            GuardedEvent.Raise(completed, this, animation.Name, Runtime.Logger, $"skeleton completion of '{animation.Name}' on '{GameObject.Name}'");
         if (!string.IsNullOrEmpty(CompletionMethod)) AnimationEventDispatch.Send(GameObject, CompletionMethod, animation.Name);
     }
 }

@@ -54,7 +54,11 @@ internal sealed class SkeletonAtlas
         {
             Copy(sprite, page, px, py);
             var rect = new Rect(px, py, sprite.Rect.Width, sprite.Rect.Height);
-            atlas.m_Sprites[name] = new Sprite(sprite.Name, page, rect, sprite.Pivot, sprite.PixelsPerUnit) { IsPlaceholder = sprite.IsPlaceholder };
+            atlas.m_Sprites[name] = new Sprite(sprite.Name, page, rect, sprite.Pivot, sprite.PixelsPerUnit) 
+            {
+                IsPlaceholder = sprite.IsPlaceholder,
+                Box = new Rect(px + sprite.Box.X - sprite.Rect.X, py + sprite.Box.Y - sprite.Rect.Y, sprite.Box.Width, sprite.Box.Height),
+            };
         }
         atlas.Page = page;
         return atlas;

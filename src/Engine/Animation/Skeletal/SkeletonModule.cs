@@ -9,6 +9,7 @@ public sealed class SkeletonModule : RuntimeModule
     private readonly List<SkeletonAnimator> m_Animators = new();
     private readonly List<SkeletonAnimator> m_Snapshot = new();
     private readonly List<SkeletonBoneFollower> m_Followers = new();
+    private readonly List<SkeletonBoneFollower> m_FollowerSnapshot = new();
     private readonly Dictionary<SkeletonData, SkeletonAtlas> m_Atlases = new();
 
     /// <summary>Enabled animators on active objects, in the order they were switched on.</summary>
@@ -49,12 +50,15 @@ public sealed class SkeletonModule : RuntimeModule
             try { a.Advance(delta); }
             catch (Exception e) { Runtime.Logger.Exception(e, $"SkeletonAnimator on '{a.GameObject.Name}'"); }
         }
-        foreach (var f in m_Followers.ToArray())
+        m_FollowerSnapshot.Clear();
+        m_FollowerSnapshot.AddRange(m_Followers);
+        foreach (var f in m_FollowerSnapshot)
         {
             if (!f.IsActiveAndEnabled) continue;
             try { f.Follow(); }
             catch (Exception e) { Runtime.Logger.Exception(e, $"SkeletonBoneFollower on '{f.GameObject.Name}'"); }
         }
+        m_FollowerSnapshot.Clear();
     }
 }
 

@@ -33,11 +33,7 @@ public sealed class SoundBank
         {
             try
             {
-                var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions
-                {
-                    CommentHandling = JsonCommentHandling.Skip,
-                    AllowTrailingCommas = true,
-                }) as JsonObject ?? throw new FormatException("the file is not a JSON object");
+                var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: ContentJson.Options) as JsonObject ?? throw new FormatException("the file is not a JSON object");
                 if (root["templates"] is JsonObject t)
                     foreach (var (name, node) in t)
                         if (node is JsonObject o) templates[name] = o;

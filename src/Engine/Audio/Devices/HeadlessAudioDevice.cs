@@ -8,6 +8,7 @@ namespace FossilFriends.Engine;
 public sealed class HeadlessAudioDevice : IAudioDevice
 {
     private readonly List<Voice> m_Voices = new();
+    private readonly List<Voice> m_Advancing = new();
     private readonly List<AudioEvent> m_Events = new();
     private readonly List<float> m_Mix = new();
     private double m_Clock;
@@ -27,6 +28,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     /// <summary>Real seconds since the device was made.</summary>
     public double Clock => m_Clock;
 
+    /// <summary>What started, stopped and looped, oldest first (the newest <see cref="EventLimit"/> at most).</summary>
     public IReadOnlyList<AudioEvent> Events => m_Events;
 
     /// <summary>The captured mix so far (unclamped).</summary>
@@ -58,7 +60,10 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         m_FramesDone = target;
         var at = m_Mix.Count;
         if (Capture) for (var i = 0; i < frames; i++) m_Mix.Add(0);
-        foreach (var v in m_Voices.ToArray()) v.Advance(frames, Capture ? at : -1);
+        m_Advancing.Clear();
+        m_Advancing.AddRange(m_Voices);
+        foreach (var v in m_Advancing) v.Advance(frames, Capture ? at : -1);
+        m_Advancing.Clear();
         m_Voices.RemoveAll(static v => v.IsDead);
     }
 
@@ -71,7 +76,17 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         m_Voices.Clear();
     }
 
-    private void Record(AudioEventKind kind, Voice v) => m_Events.Add(new AudioEvent(m_Clock, kind, v.Clip.Name, v.Volume));
+    /// <summary>
+    /// How many events are kept: a silent window plays for hours, so the oldest half goes when the journal is
+    /// full. Far more than any test run makes.
+    /// </summary>
+    internal int EventLimit { get; init; } = 100_000;
+
+    private void Record(AudioEventKind kind, Voice v)
+    {
+        if (m_Events.Count >= EventLimit) m_Events.RemoveRange(0, Math.Max(1, EventLimit / 2));
+        m_Events.Add(new AudioEvent(m_Clock, kind, v.Clip.Name, v.Volume));
+    }
 
     private sealed class Voice(HeadlessAudioDevice device, AudioClip clip, VoiceSettings settings) : IAudioVoice
     {

@@ -9,7 +9,8 @@ namespace FossilFriends.Engine;
 /// </summary>
 internal sealed class ArtCache(string? folder)
 {
-    private const uint Magic = 0x31415246; // "FRA1"
+    // Bumped whenever the rasteriser draws differently, so entries made by an older one are made again.
+    private const uint Magic = 0x32415246; // "FRA2"
 
     public string? Folder { get; } = folder;
 
@@ -29,9 +30,10 @@ internal sealed class ArtCache(string? folder)
             var h = r.ReadInt32();
             var pivot = new Vector2(r.ReadSingle(), r.ReadSingle());
             var scale = r.ReadSingle();
+            var box = new Rect(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
             if (w <= 0 || h <= 0 || w > SvgRasterizer.MaxSide || h > SvgRasterizer.MaxSide) return null;
             var pixels = r.ReadBytes(w * h * 4);
-            return pixels.Length == w * h * 4 ? new RasterArt(w, h, pixels, pivot, scale) : null;
+            return pixels.Length == w * h * 4 ? new RasterArt(w, h, pixels, pivot, scale, box) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException) { return null; }
     }
@@ -53,6 +55,10 @@ internal sealed class ArtCache(string? folder)
                 w.Write(art.Pivot.X);
                 w.Write(art.Pivot.Y);
                 w.Write(art.PixelsPerSvgUnit);
+                w.Write(art.Box.X);
+                w.Write(art.Box.Y);
+                w.Write(art.Box.Width);
+                w.Write(art.Box.Height);
                 w.Write(art.Pixels);
             }
             File.Move(temp, path, overwrite: true);

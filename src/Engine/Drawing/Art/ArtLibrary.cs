@@ -67,11 +67,19 @@ public sealed class ArtLibrary
     {
         if (name.Contains('/')) return Get(name);
         m_ByName ??= IndexNames();
-        if (m_ByName.TryGetValue(name, out var path)) return Get(path);
+        if (m_ByName.TryGetValue(name, out var path))
+        {
+            // Parts of different characters share names ("body", "eye"); only asking for such a name is a fault.
+            if (m_Ambiguous.TryGetValue(name, out var other) && m_WarnedAmbiguous.Add(name))
+                m_Log.Warning($"Two pieces of art are named '{name}' ({path} and {other}); the name means the first");
+            return Get(path);
+        }
         return Get("Textures/" + name); // reports the missing file once and remembers the placeholder
     }
 
     private Dictionary<string, string>? m_ByName;
+    private readonly Dictionary<string, string> m_Ambiguous = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_WarnedAmbiguous = new(StringComparer.Ordinal);
 
     private Dictionary<string, string> IndexNames()
     {
@@ -83,8 +91,7 @@ public sealed class ArtLibrary
         {
             var name = Path.GetFileNameWithoutExtension(file);
             var path = Path.GetRelativePath(resources, file).Replace('\\', '/')[..^4];
-            if (!index.TryAdd(name, path))
-                m_Log.Warning($"Two pieces of art are named '{name}' ({index[name]} and {path}); the name means the first");
+            if (!index.TryAdd(name, path)) m_Ambiguous.TryAdd(name, path);
         }
         return index;
     }
@@ -136,7 +143,7 @@ public sealed class ArtLibrary
         }
         var texture = new Texture(resourcePath, art.Width, art.Height, art.Pixels) { Mipmaps = true };
         return new Sprite(Path.GetFileName(resourcePath), texture, new Rect(0, 0, art.Width, art.Height), art.Pivot,
-            art.PixelsPerSvgUnit * SvgUnitsPerWorldUnit);
+            art.PixelsPerSvgUnit * SvgUnitsPerWorldUnit) { Box = art.Box };
     }
 
     /// <summary>A loud magenta square half a unit wide, centred on the pivot.</summary>

@@ -49,7 +49,7 @@ public sealed class ScreenPass
 
         m_Scopes.Push((Offset, m_Drawing.Frame.Clip));
         var clip = new ClipRect((int)MathF.Floor(placed.X), (int)MathF.Floor(placed.Y), (int)MathF.Ceiling(placed.Width), (int)MathF.Ceiling(placed.Height));
-        if (m_Drawing.Frame.Clip is { } outer) clip = Intersect(clip, outer);
+        if (m_Drawing.Frame.Clip is { } outer) clip = clip.Intersect(outer);
         m_Drawing.Frame.Clip = clip;
         Offset = new Vector2(placed.X - content.X - scroll.X, placed.Y - content.Y - scroll.Y);
         return scroll;
@@ -61,14 +61,5 @@ public sealed class ScreenPass
         var (offset, clip) = m_Scopes.Pop();
         Offset = offset;
         m_Drawing.Frame.Clip = clip;
-    }
-
-    private static ClipRect Intersect(ClipRect a, ClipRect b)
-    {
-        var x0 = Math.Max(a.X, b.X);
-        var y0 = Math.Max(a.Y, b.Y);
-        var x1 = Math.Max(x0, Math.Min(a.X + a.Width, b.X + b.Width));
-        var y1 = Math.Max(y0, Math.Min(a.Y + a.Height, b.Y + b.Height));
-        return new ClipRect(x0, y0, x1 - x0, y1 - y0);
     }
 }
