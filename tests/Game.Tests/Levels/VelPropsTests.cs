@@ -49,6 +49,16 @@ public sealed class VelPropsTests
 
         // Back right through it: the jump over the boulder.
         level.WalkUntil(() => level.Vel._VelAnim == VelAnimState.jump1, 3);
+        var body = level.Vel.GetComponent<BoxCollider2D>()!;
+        var center = level.Find<BoxCollider2D>("Center Coll");
+        Assert.True(level.RunUntil(() => level.Vel._VelAnim == VelAnimState.jump2, 2));
+        // in flight the one central collider stands in for the dinosaur's own
+        Assert.False(body.Enabled);
+        Assert.True(center.Enabled);
+        Assert.True(level.RunUntil(() => level.Vel._VelAnim == VelAnimState.jump3, 2));
+        Assert.True(body.Enabled);
+        Assert.False(center.Enabled);
+        Assert.True(level.Vel.Transform.Position.Y > 1, "the colliders came back only after landing");
         Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 5));
         Assert.True(level.Vel.Transform.Position.X > 62.5f, "it did not get over the boulder");
         Assert.False(level.Vel.GetComponent<RigidBody2D>()!.FreezeRotation);
