@@ -14,7 +14,6 @@ namespace FossilFriends.Game.Vehicles;
 public sealed class ChoiceCarClick : Component, IClickHandler
 {
     public const string TemplatePrefix = "car";
-    public const int DefaultCarNum = 7;
     public const float PressSeconds = 0.2f;
     public const float PressScale = 1.2f;
     public const float LoadDelay = 1f;
@@ -22,9 +21,12 @@ public sealed class ChoiceCarClick : Component, IClickHandler
     private const string PressClip = "press";
 
     public int clickCarNum;
+    /// <summary>The vehicle taken when the chosen one has no template.</summary>
+    public int fallbackCarNum = 7;
     public GameObject? drageObj;
     public bool isClick;
     public FossilParIsClick? isClickParent;
+    private int m_PreviousCarNum;
 
     public static string TemplateName(int carNum) => TemplatePrefix + carNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -43,6 +45,7 @@ public sealed class ChoiceCarClick : Component, IClickHandler
         SetChosen(true);
         App.MgrTool.TweenPress(GameObject, PressSeconds, PressScale);
         App.MgrAudio.Play(PressClip, false, 1, 1);
+        m_PreviousCarNum = GlobDate.choiceCarNum;
         Fetch(clickCarNum);
     }
 
@@ -58,13 +61,14 @@ public sealed class ChoiceCarClick : Component, IClickHandler
         if (template is null)
         {
             // Without a template the dig scene has nothing to drive: take the default vehicle, or let the child choose again.
-            if (carNum != DefaultCarNum)
+            if (carNum != fallbackCarNum)
             {
-                Runtime.Logger.Error($"vehicle template '{TemplateName(carNum)}' is missing; taking '{TemplateName(DefaultCarNum)}'");
-                Fetch(DefaultCarNum);
+                Runtime.Logger.Error($"vehicle template '{TemplateName(carNum)}' is missing; taking '{TemplateName(fallbackCarNum)}'");
+                Fetch(fallbackCarNum);
                 return;
             }
             Runtime.Logger.Error($"vehicle template '{TemplateName(carNum)}' is missing; the vehicles can be chosen again");
+            GlobDate.choiceCarNum = m_PreviousCarNum;
             SetChosen(false);
             return;
         }
