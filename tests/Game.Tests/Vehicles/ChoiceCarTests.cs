@@ -36,6 +36,22 @@ public sealed class ChoiceCarTests
         public ChoiceCarClick Car(int number) =>
             Runtime.FindObjectsOfType<ChoiceCarClick>().Single(c => c.clickCarNum == number);
 
+        /// <summary>A finger put down on a vehicle and drawn sideways by <paramref name="dx"/> pixels over half a second.</summary>
+        public void Drag(ChoiceCarClick car, float dx)
+        {
+            var start = Camera.Main!.WorldToScreen(car.Transform.Position);
+            var from = new Vector2(start.X, start.Y);
+            Game.Host.Input.Down(0, from);
+            Game.Step();
+            for (var i = 1; i <= 30; i++)
+            {
+                Game.Host.Input.Move(0, from + new Vector2(dx * i / 30f, 0));
+                Game.Step();
+            }
+            Game.Host.Input.Up(0);
+            Game.Step();
+        }
+
         public FossilParIsClick Holder => Runtime.FindObjectOfType<FossilParIsClick>()!;
 
         public void Tap(int number) => Tap(Car(number));
@@ -81,23 +97,45 @@ public sealed class ChoiceCarTests
         using var choice = new Choice();
         Assert.True(App.MgrAudio.IsPlaying(CarJumpRandom.OpeningClip));
         choice.Game.RunSeconds(0.5);
-        choice.Tap(4);
-        Assert.Equal(4, GlobDate.choiceCarNum);
-        Assert.Equal("car4", CarName);
-        Assert.True(choice.Car(4).isClick);
+        choice.Tap(2);
+        Assert.Equal(2, GlobDate.choiceCarNum);
+        Assert.Equal("car2", CarName);
+        Assert.True(choice.Car(2).isClick);
         Assert.True(choice.Holder.isClick);
-        Assert.False(choice.Car(4).drageObj!.GetComponent<Collider2D>()!.Enabled);
+        Assert.False(choice.Car(2).drageObj!.GetComponent<Collider2D>()!.Enabled);
         Assert.All(choice.Holder.GameObject.GetComponentsInChildren<DragObject>(), d => Assert.False(d.Enabled));
 
         choice.Game.RunSeconds(0.3);
-        choice.Tap(5);
-        Assert.False(choice.Car(5).isClick);
-        Assert.Equal(4, GlobDate.choiceCarNum);
+        choice.Tap(3);
+        Assert.False(choice.Car(3).isClick);
+        Assert.Equal(2, GlobDate.choiceCarNum);
         Assert.Equal(["dig_vel"], choice.Asked);
         Assert.True(choice.Game.RunUntil(() => choice.Runtime.Scenes.ActiveName == "dig_vel", 8));
         Assert.Equal(["dig_vel"], choice.Asked);
-        Assert.Equal(4, GlobDate.choiceCarNum);
+        Assert.Equal(2, GlobDate.choiceCarNum);
         Assert.Empty(choice.Game.Failures);
+    }
+
+    [Fact]
+    public void A_drag_on_a_vehicle_moves_the_whole_strip_without_choosing_and_a_choice_stops_it()
+    {
+        using var choice = new Choice();
+        var strip = choice.Holder.Transform;
+        var startX = strip.Position.X;
+        var second = choice.Car(2);
+        var gap = second.Transform.Position.X - strip.Position.X;
+        choice.Drag(second, -300);
+        Assert.True(strip.Position.X < startX - 2, $"strip at {strip.Position.X}, started at {startX}");
+        Assert.Equal(gap, second.Transform.Position.X - strip.Position.X, 1);
+        Assert.False(choice.Holder.isClick);
+        Assert.Empty(choice.Asked);
+
+        choice.Game.RunSeconds(0.5);
+        choice.Tap(choice.Runtime.FindObjectsOfType<ChoiceCarClick>().Where(c => Math.Abs(c.Transform.Position.X) < 3).First());
+        Assert.True(choice.Holder.isClick);
+        var chosenX = strip.Position.X;
+        choice.Drag(choice.Runtime.FindObjectsOfType<ChoiceCarClick>().Where(c => Math.Abs(c.Transform.Position.X) < 5).Last(), 300);
+        Assert.Equal(chosenX, strip.Position.X, 3);
     }
 
     [Fact]
@@ -107,7 +145,7 @@ public sealed class ChoiceCarTests
         choice.Watch(1.2);
         Assert.Single(choice.Hops);
         Assert.InRange(choice.Hops[0].Time, 1.0, 1.1);
-        choice.Tap(5);
+        choice.Tap(3);
         choice.Watch(3);
         Assert.True(choice.Hops.Count >= 2, $"hops seen: {choice.Hops.Count}");
         Assert.InRange(choice.Hops[1].Time, 2.5, 2.6);
@@ -165,7 +203,7 @@ public sealed class ChoiceCarTests
     {
         using var choice = new Choice(assets);
         GlobDate.choiceCarNum = 3;
-        var broken = choice.Car(6);
+        var broken = choice.Car(3);
         broken.clickCarNum = 9;
         broken.fallbackCarNum = fallback;
         choice.Game.RunSeconds(0.3);
@@ -184,9 +222,9 @@ public sealed class ChoiceCarTests
         Assert.False(choice.Holder.isClick);
         Assert.True(broken.drageObj!.GetComponent<Collider2D>()!.Enabled);
         Assert.Empty(choice.Asked);
-        choice.Tap(5);
+        choice.Tap(1);
         Assert.True(choice.Game.RunUntil(() => GlobDate._Car is not null, 2));
-        Assert.Equal(5, GlobDate.choiceCarNum);
+        Assert.Equal(1, GlobDate.choiceCarNum);
         Assert.Equal(["dig_vel"], choice.Asked);
     }
 
@@ -195,7 +233,7 @@ public sealed class ChoiceCarTests
     {
         using var choice = new Choice(sceneName: null);
         choice.Game.RunSeconds(0.2);
-        choice.Tap(4);
+        choice.Tap(2);
         Assert.Equal(["title"], choice.Asked);
         Assert.Contains(choice.Game.Messages(LogSeverity.Warning), m => m.Contains("no dig scene was chosen"));
     }
