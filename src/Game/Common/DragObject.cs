@@ -79,7 +79,7 @@ public class DragObject : Component, IPressHandler, IDragHandler
         return new Vector3(world.X, world.Y, offset.Z);
     }
 
-    private UITouch? CurrentTouch() => Runtime.FindModule<UIEventSystem>()?.CurrentTouch;
+    protected UITouch? CurrentTouch() => Runtime.FindModule<UIEventSystem>()?.CurrentTouch;
 
     // The camera's backward direction: cameras only turn about z, so it is always −z.
     private static readonly Vector3 CameraBack = -Vector3.UnitZ;

@@ -1,0 +1,170 @@
+using System.Numerics;
+using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
+using FossilFriends.Engine.UI;
+using FossilFriends.Game.Common;
+using FossilFriends.Game.Frame;
+
+namespace FossilFriends.Game.UI;
+
+/// <summary>
+/// Drags a choice strip that is wider than the screen, kept inside its range, and on release pulls it back from
+/// its ends. The component sits on whatever takes the touches (the strip, or each entry on it); it always moves
+/// <see cref="dragObj"/>.
+/// </summary>
+public sealed class CameraChoiceCar : DragObject
+{
+    /// <summary>How close to an end a release counts as "at the end".</summary>
+    public const float EndMargin = 1;
+
+    /// <summary>How far inside its end the dinosaur strip comes to rest after a release at that end.</summary>
+    public const float DinSnapInset = 4;
+
+    /// <summary>How far inside its end the vehicle strip comes to rest.</summary>
+    public const float CarSnapInset = 2;
+
+    public const float SnapSeconds = 0.3f;
+
+    public GameObject? dragObj;
+    public Side _Side;
+
+    /// <summary>The strip's extent in world units.</summary>
+    public Vector2 _MoveRange;
+
+    /// <summary>The centre of the range the strip may move in.</summary>
+    public Vector2 _FixCenter;
+
+    /// <summary>True on the dinosaur strip, whose release is remembered for the next visit.</summary>
+    public bool isChoiceDin;
+
+    [ContentIgnore] public Vector3 _CenterPos;
+    [ContentIgnore] public Vector2 m_XMoveRange;
+    [ContentIgnore] public Vector2 m_YMoveRange;
+    [ContentIgnore] public float defaultHeight;
+    [ContentIgnore] public float defaultWidth;
+    private Vector3 m_Pos;
+    private Vector3 m_RePos;
+    private bool m_Shifted;
+
+    /// <summary>True when the strip is wider than the view, so it moves sideways and snaps.</summary>
+    public bool IsWide => _MoveRange.X > defaultWidth;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        Init();
+    }
+
+    /// <summary>Sizes the range from the main camera's view; the shift by <see cref="_Side"/> happens once only.</summary>
+    public void Init()
+    {
+        m_Transform = Alive(dragObj)?.Transform ?? Transform;
+        if (Camera.Main is not { } camera)
+        {
+            Runtime.Logger.Warning($"CameraChoiceCar on '{GameObject.Name}': no main camera to size its range; the strip stays where it is");
+            var here = m_Transform.Position;
+            _CenterPos = new Vector3(here.X, here.Y, 0);
+            m_XMoveRange = new Vector2(here.X, here.X);
+            m_YMoveRange = new Vector2(here.Y, here.Y);
+            Record();
+            return;
+        }
+        if (!camera.Orthographic) Runtime.Logger.Warning("Main camera is not orthographic camera!");
+        defaultHeight = 2 * camera.OrthographicSize;
+        defaultWidth = camera.Aspect * camera.OrthographicSize * 2;
+        _CenterPos = new Vector3(_FixCenter, 0);
+
+        if (_MoveRange.X < defaultWidth)
+        {
+            m_XMoveRange = new Vector2(_CenterPos.X, _CenterPos.X);
+        }
+        else
+        {
+            var d = (_MoveRange.X - defaultWidth) / 2;
+            if (!m_Shifted && _Side != Side.Center)
+                m_Transform.Position += new Vector3(_Side == Side.Right ? -d : d, 0, 0);
+            m_XMoveRange = new Vector2(_CenterPos.X - d, _CenterPos.X + d);
+        }
+        m_Shifted = true;
+
+        if (_MoveRange.Y < defaultHeight)
+        {
+            m_YMoveRange = new Vector2(_CenterPos.Y, _CenterPos.Y);
+        }
+        else
+        {
+            var e = (_MoveRange.Y - defaultHeight) / 2;
+            m_YMoveRange = new Vector2(_CenterPos.Y - e, _CenterPos.Y + e);
+        }
+        Record();
+    }
+
+    private void Record()
+    {
+        m_Pos = m_Transform.Position;
+        m_RePos = m_Transform.LocalPosition;
+    }
+
+    /// <summary>An x kept inside the strip's horizontal bounds.</summary>
+    public float ClampX(float x) => Math.Clamp(x, m_XMoveRange.X, m_XMoveRange.Y);
+
+    public override void OnPress(bool isDown)
+    {
+        if (isDown)
+        {
+            base.OnPress(true);
+            return;
+        }
+        if (m_Pressed && CurrentTouch()?.FingerId != m_TouchID) return; // another finger's lift
+        m_Pressed = false;
+        Release();
+    }
+
+    public override void OnDrag(Vector2 delta)
+    {
+        if (DragOffset(out _) is not { } offset) return;
+        // A drag takes over from a running snap, whichever object the snap moves.
+        StopTween(m_Transform.GameObject);
+        StopTween(GameObject);
+        var p = m_Transform.Position + offset;
+        p.X = ClampX(p.X);
+        p.Y = Math.Clamp(p.Y, m_YMoveRange.X, m_YMoveRange.Y);
+        m_Pos = p;
+        m_Transform.Position = p;
+    }
+
+    private static void StopTween(GameObject go)
+    {
+        if (go.GetComponent<UITweenPosition>() is { } tween) tween.Enabled = false;
+    }
+
+    /// <summary>Puts the moved object back where it was at set-up.</summary>
+    public void RePos() => m_Transform.LocalPosition = m_RePos;
+
+    private void Release()
+    {
+        if (!IsWide) return;
+        var x = m_Transform.Position.X;
+        var (low, high) = (m_XMoveRange.X, m_XMoveRange.Y);
+        // Never further in than the middle, so a strip only a little wider than the view still snaps inside its range.
+        var half = (high - low) / 2;
+        if (isChoiceDin)
+        {
+            GlobDate.dragInitX = x;
+            var inset = Math.Min(DinSnapInset, half);
+            if (x < low + EndMargin) SnapTo(GlobDate.dragInitX = low + inset);
+            else if (x > high - EndMargin) SnapTo(GlobDate.dragInitX = high - inset);
+        }
+        else
+        {
+            var inset = Math.Min(CarSnapInset, half);
+            if (x > EndMargin) SnapTo(ClampX(-inset - low));
+            else if (x < -EndMargin) SnapTo(ClampX(low + inset));
+        }
+    }
+
+    private void SnapTo(float x)
+    {
+        if (UITweenPosition.Begin(m_Transform.GameObject, SnapSeconds, new Vector3(x, 0, 0)) is { } tween) tween.Ease = Ease.QuadOut;
+    }
+}
