@@ -119,20 +119,8 @@ public sealed class EatMeatMeat : Component
             case Steer.InReach:
                 ChoiceDinEat();
                 yield break;
-            case Steer.Forward:
-                din._DinAnim = DinSkeletAnim.walk;
-                break;
-            case Steer.Backward:
-                RetreatAnim();
-                din._DinAnim = DinSkeletAnim.none;
-                break;
-            case Steer.TurnAround when din._DinDir == DinDirect.right:
-                din._DinDir = DinDirect.left;
-                din._DinAnim = DinSkeletAnim.walk;
-                break;
-            case Steer.TurnAround:
-                din._DinAnim = DinSkeletAnim.walk;
-                din._DinDir = DinDirect.right;
+            case var steer:
+                steer.Drive(din, RetreatAnim);
                 break;
         }
         StartTask(ArrivePot());

@@ -42,3 +42,28 @@ public readonly record struct ReachWindow(float MinLeft, float MaxLeft, float Mi
         return (before < low && now > high) || (before > high && now < low);
     }
 }
+
+public static class SteerExtensions
+{
+    /// <summary>
+    /// Starts the dinosaur the way <paramref name="steer"/> says: walking on, backing away with the species'
+    /// own retreat, or turning round and walking. Nothing happens for <see cref="Steer.InReach"/>.
+    /// </summary>
+    public static void Drive(this Steer steer, DinCtr din, Action retreat)
+    {
+        switch (steer)
+        {
+            case Steer.Forward:
+                din._DinAnim = DinSkeletAnim.walk;
+                break;
+            case Steer.Backward:
+                retreat();
+                din._DinAnim = DinSkeletAnim.none;
+                break;
+            case Steer.TurnAround:
+                din._DinDir = din._DinDir == DinDirect.right ? DinDirect.left : DinDirect.right;
+                din._DinAnim = DinSkeletAnim.walk;
+                break;
+        }
+    }
+}

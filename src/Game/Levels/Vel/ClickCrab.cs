@@ -72,20 +72,8 @@ public sealed class ClickCrab : Component
             case Steer.InReach:
                 StartTask(CrabCreep());
                 return;
-            case Steer.Forward:
-                vel._DinAnim = DinSkeletAnim.walk;
-                break;
-            case Steer.Backward:
-                vel._VelAnim = VelAnimState.retreat;
-                vel._DinAnim = DinSkeletAnim.none;
-                break;
-            case Steer.TurnAround when vel._DinDir == DinDirect.right:
-                vel._DinDir = DinDirect.left;
-                vel._DinAnim = DinSkeletAnim.walk;
-                break;
-            case Steer.TurnAround:
-                vel._DinAnim = DinSkeletAnim.walk;
-                vel._DinDir = DinDirect.right;
+            case var steer:
+                steer.Drive(vel, () => vel._VelAnim = VelAnimState.retreat);
                 break;
         }
         StartTask(VelGo());
