@@ -38,6 +38,9 @@ public abstract class DinSpecies : DinCtr
         set => SetState(value);
     }
 
+    /// <summary>The value of the state of that name, or null when the species has none.</summary>
+    public abstract int? ValueNamed(string state);
+
     public StateRow? RowFor(int value) => value >= 0 && value < Rows.Count ? Rows[value] : null;
 
     protected override void OnBeforeFirstFrame()
@@ -132,4 +135,6 @@ public abstract class DinSpecies<TState> : DinSpecies where TState : struct, Enu
     }
 
     protected static int V(TState state) => Convert.ToInt32(state);
+
+    public override int? ValueNamed(string state) => Enum.TryParse<TState>(state, out var value) ? V(value) : null;
 }

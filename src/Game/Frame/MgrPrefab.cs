@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using FossilFriends.Engine;
 
@@ -41,7 +42,7 @@ public sealed class MgrPrefab : Component
             if (handle is not null && sprite is not null) handle(sprite);
         }, deliverMissing: false);
 
-    /// <summary>Hands over the template itself (none for a missing built-in one).</summary>
+    /// <summary>Hands over the template itself, or none when it is missing (built in or in its bundle).</summary>
     public void PreLoad(string name, Action<Template?>? handle, PrefabFrom from) =>
         Fetch(name, from, template => handle?.Invoke(template), deliverMissing: true);
 
@@ -65,6 +66,18 @@ public sealed class MgrPrefab : Component
         Runtime.Platform.CollectGarbage();
     }
 
+    private IEnumerator FromBundle(string name, Action<Template?> use, bool deliverMissing)
+    {
+        var delivered = false;
+        yield return StartTask(App.MgrBundle.IE_LoadAsset<Template>(Engine.BundleNames.ForTemplate(name), name, t =>
+        {
+            delivered = true;
+            use(t);
+        }, autoUnload: true));
+        // A caller waiting for the template must hear that it is not coming.
+        if (!delivered && deliverMissing) use(null);
+    }
+
     private void Fetch(string name, PrefabFrom from, Action<Template?> use, bool deliverMissing)
     {
         var assetType = App.MgrConfig._AssetType;
@@ -72,7 +85,7 @@ public sealed class MgrPrefab : Component
         var fromResources = from == PrefabFrom.Resources || (from == PrefabFrom.Auto && assetType == AssetType.Resource);
         if (fromBundle)
         {
-            StartTask(App.MgrBundle.IE_LoadAsset<Template>(Engine.BundleNames.ForTemplate(name), name, t => use(t), autoUnload: true));
+            StartTask(FromBundle(name, use, deliverMissing));
             return;
         }
         if (!fromResources) return;

@@ -69,6 +69,21 @@ public sealed class PrefabTests
     }
 
     [Fact]
+    public void A_template_missing_from_the_bundles_hands_none_to_a_preload_on_a_later_frame()
+    {
+        using var game = Start(AssetType.Bundle);
+        var preloaded = false;
+        Template? template = null;
+        App.MgrPrefab.PreLoad("nothing_here", t => { preloaded = true; template = t; }, PrefabFrom.Auto);
+        Assert.True(game.RunUntil(() => preloaded, 2));
+        Assert.Null(template);
+        var created = false;
+        App.MgrPrefab.Create("nothing_here", Vector3.Zero, _ => created = true, PrefabFrom.Auto);
+        game.RunSeconds(0.5);
+        Assert.False(created);
+    }
+
+    [Fact]
     public void Unload_without_delay_destroys_by_the_end_of_the_frame_and_a_delayed_one_dies_with_the_scene()
     {
         using var game = Start(AssetType.Resource);

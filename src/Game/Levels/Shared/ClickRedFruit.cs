@@ -1,0 +1,95 @@
+using FossilFriends.Engine;
+using FossilFriends.Engine.UI;
+using FossilFriends.Game.Common;
+using FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Frame;
+
+namespace FossilFriends.Game.Levels.Shared;
+
+/// <summary>
+/// A red fruit hanging on a tree. The first tap drops it (the dinosaur cheers if it is free to), and once it
+/// lies on the ground it is food for the level's dinosaur.
+/// </summary>
+public sealed class ClickRedFruit : Component
+{
+    public const int FallenSortingOrder = 600;
+
+    public enum DinKind
+    {
+        ProDin = 0, VelDin = 1, AmargDin = 2, AcanDin = 3, TherizDin = 4, DiplodDin = 5,
+    }
+
+    private readonly record struct Cheer(Type Controller, string State, float Seconds, Dinosaurs.DinKind Food);
+
+    private static readonly Cheer[] s_Cheers =
+    [
+        new(typeof(ProtoceAnim), "growl", 2.33f, Dinosaurs.DinKind.ProtoceDin),
+        new(typeof(VelAnim), "happen", 2f, Dinosaurs.DinKind.VelDin),
+        new(typeof(AmargAnim), "happen", 1.2f, Dinosaurs.DinKind.AmargDin),
+        new(typeof(AcanAnim), "happen", 2.33f, Dinosaurs.DinKind.AcanDin),
+        new(typeof(TherizAnim), "happen", 1.4f, Dinosaurs.DinKind.TherizDin),
+        new(typeof(DiplodAnim), "happen", 1.933f, Dinosaurs.DinKind.DiplodDin),
+    ];
+
+    public DinKind dinKind = DinKind.VelDin;
+    [ContentIgnore] public bool isClickAgrian;
+    [ContentIgnore] public RigidBody2D? fruitRigi;
+    public DinCtr? dinState;
+    [ContentIgnore] public int clikNum;
+
+    [ContentIgnore]
+    public DinKind _DinKin { get => dinKind; set => dinKind = value; }
+
+    private Cheer Row => s_Cheers[(int)dinKind];
+
+    protected override void OnBeforeFirstFrame()
+    {
+        fruitRigi = GetComponent<RigidBody2D>();
+        UIEventListener.Get(GameObject).Click += OnClick;
+        Collider2DEvent.Get(GameObject).Event_ColliderEnter2D += OnLanding;
+    }
+
+    private void OnClick(GameObject go)
+    {
+        if (isClickAgrian) return;
+        isClickAgrian = true;
+        clikNum++;
+        App.MgrAudio.Play("fruit_press", false, 1, 1);
+        if (GetComponent<HingeJoint2D>() is { } hinge) DestroyImmediate(hinge);
+        if (fruitRigi is not null) fruitRigi.Type = BodyType.Dynamic;
+        Transform.SetParent(null);
+        App.MgrTool.TweenShake(GameObject, 0);
+        App.MgrTool.YieldMethod(0.3f, () =>
+        {
+            if (IsAlive && GameObject.GetComponentInChildren<Renderer>() is { } r) r.SortingOrder = FallenSortingOrder;
+        });
+        if (dinState is null || dinState._DinSystem == DinSystem.systemCtr) return;
+        if (dinState is not DinSpecies species || species.GetType() != Row.Controller || species.ValueNamed(Row.State) is not { } cheer) return;
+        dinState._DinSystem = DinSystem.systemCtr;
+        dinState._DinAnim = DinSkeletAnim.none;
+        species.StateValue = cheer;
+        var din = dinState;
+        App.MgrTool.YieldMethod(Row.Seconds, () =>
+        {
+            if (!Exists(din)) return;
+            species.StateValue = species.NoneValue;
+            din._DinSystem = DinSystem.playerCtr;
+            din._DinAnim = DinSkeletAnim.idle;
+        });
+    }
+
+    private void OnLanding(GameObject go, Contact2D contact)
+    {
+        if (!isClickAgrian || contact.OtherObject.Layer != EatMeatMeat.GroundLayer) return;
+        Collider2DEvent.Get(GameObject).Event_ColliderEnter2D -= OnLanding;
+        App.MgrAudio.Play("fruit_drop", false, 1, 1);
+        App.MgrTool.YieldMethod(0.6f, () =>
+        {
+            if (!IsAlive) return;
+            if (fruitRigi is not null) DestroyImmediate(fruitRigi);
+            var food = GetComponent<EatMeatMeat>() ?? AddComponent<EatMeatMeat>();
+            food.isClick = false;
+            food._DinEatMeat = Row.Food;
+        });
+    }
+}

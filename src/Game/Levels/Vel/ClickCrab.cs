@@ -1,0 +1,187 @@
+using System.Collections;
+using System.Numerics;
+using FossilFriends.Engine;
+using FossilFriends.Engine.UI;
+using FossilFriends.Game.Common;
+using FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Frame;
+
+namespace FossilFriends.Game.Levels.Vel;
+
+/// <summary>
+/// A crab buried in a sand mound (its parent). A tap while the child has control sends the dinosaur to digging
+/// distance; it digs the mound away part by part, the crab jumps out towards +x, walks off and then wanders to
+/// and fro while it is on screen. It can be dug out once.
+/// </summary>
+public sealed class ClickCrab : Component
+{
+    public const int FreeSortingOrder = 250;
+    public static readonly Vector2 JumpOut = new(3.5f, 7);
+
+    private static readonly string[] s_Grabs = ClipList.Range("grab_sand_", 1, 3);
+    private static readonly string[] s_Steps = ClipList.Range("footstep_crab_", 1, 7);
+
+    public GameObject[] traft = [];
+    [ContentIgnore] public SkeletonAnimator? crabSkelet;
+    public Transform? velObj;
+    [ContentIgnore] public VelAnim? velState;
+    [ContentIgnore] public bool isArrive;
+    public float leftMin = 3.5f, leftMax = 3.7f, rightMin = -3.7f, rightMax = -3.5f;
+    [ContentIgnore] public float offset;
+    [ContentIgnore] public bool isClick;
+    public int dirTem = 1;
+    [ContentIgnore] public RigidBody2D? mRigi;
+    [ContentIgnore] public bool isGo;
+    private bool m_Free;
+    public ParticleSystem? crabPar;
+
+    private ReachWindow Window => new(leftMin, leftMax, rightMin, rightMax);
+
+    protected override void OnBeforeFirstFrame()
+    {
+        velState = velObj?.GameObject.GetComponent<VelAnim>();
+        crabSkelet = GetComponent<SkeletonAnimator>();
+        mRigi = GetComponent<RigidBody2D>();
+        UIEventListener.Get(GameObject).Click += OnClick;
+        var seen = VisibleEvent.Get(GameObject);
+        seen.Event_BecameVisible += OnVisible;
+        seen.Event_BecameInvisible += () => isGo = false;
+    }
+
+    private void OnClick(GameObject go)
+    {
+        if (velState is null || velState._DinSystem != DinSystem.playerCtr || isClick) return;
+        var mound = Transform.Parent?.GameObject;
+        if (mound?.GetComponent<UITweenScale>() is { } pulse) pulse.Enabled = false;
+        App.MgrAudio.Play("fruit_press", false, 1, 1);
+        if (mound is not null) App.MgrTool.TweenShake(mound, 0);
+        isClick = true;
+        ShouldGoPos();
+    }
+
+    private float Offset() => Transform.Position.X - velObj!.Position.X;
+
+    /// <summary>Takes the dinosaur over and steers it once towards digging distance.</summary>
+    public void ShouldGoPos()
+    {
+        var vel = velState!;
+        vel._DinSystem = DinSystem.systemCtr;
+        offset = Offset();
+        switch (Window.SteerFor(vel._DinDir, offset))
+        {
+            case Steer.InReach:
+                StartTask(CrabCreep());
+                return;
+            case Steer.Forward:
+                vel._DinAnim = DinSkeletAnim.walk;
+                break;
+            case Steer.Backward:
+                vel._VelAnim = VelAnimState.retreat;
+                vel._DinAnim = DinSkeletAnim.none;
+                break;
+            case Steer.TurnAround when vel._DinDir == DinDirect.right:
+                vel._DinDir = DinDirect.left;
+                vel._DinAnim = DinSkeletAnim.walk;
+                break;
+            case Steer.TurnAround:
+                vel._DinAnim = DinSkeletAnim.walk;
+                vel._DinDir = DinDirect.right;
+                break;
+        }
+        StartTask(VelGo());
+    }
+
+    public IEnumerator VelGo()
+    {
+        var vel = velState!;
+        var before = Offset();
+        while (!isArrive)
+        {
+            offset = Offset();
+            // A quick step can carry the dinosaur clean over the narrow window: that counts as arriving.
+            if (Window.InReach(vel._DinDir, offset) || Window.SteppedOver(vel._DinDir, before, offset))
+            {
+                isArrive = true;
+                StartTask(CrabCreep());
+                yield break;
+            }
+            before = offset;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    public IEnumerator CrabCreep()
+    {
+        var vel = velState!;
+        var facingLeft = vel._DinDir == DinDirect.left;
+        vel._DinAnim = DinSkeletAnim.none;
+        vel._VelAnim = VelAnimState.digSoil;
+        yield return Wait.Seconds(0.6f);
+        if (crabPar is not null)
+        {
+            crabPar.Transform.LocalEuler = new Vector3(-60, facingLeft ? 90 : -90, 0);
+            crabPar.Transform.Position = Transform.Position;
+            crabPar.Play();
+        }
+        App.MgrAudio.RandomPlay(s_Grabs, false);
+        yield return Wait.Seconds(0.3f);
+        Shrink(facingLeft ? 4 : 1);
+        yield return Wait.Seconds(0.2f);
+        App.MgrAudio.RandomPlay(s_Grabs, false);
+        Shrink(2);
+        yield return Wait.Seconds(0.2f);
+        Shrink(facingLeft ? 1 : 4);
+        yield return Wait.Seconds(0.3f);
+        Shrink(3);
+        if (mRigi is not null) mRigi.Velocity = JumpOut;
+        App.MgrAudio.RandomPlay(s_Grabs, false);
+        App.MgrAudio.Play("cartoon_spring", false, 1, 1);
+        yield return Wait.Seconds(0.6f);
+        App.MgrAudio.RandomPlay(s_Steps, false);
+        crabSkelet?.SetAnimation(0, "pa3", true);
+        yield return Wait.Seconds(0.46f);
+        vel._DinAnim = DinSkeletAnim.idle;
+        vel._VelAnim = VelAnimState.none;
+        vel._DinSystem = DinSystem.playerCtr;
+        if (mRigi is not null) DestroyImmediate(mRigi);
+        if (GetComponent<Collider2D>() is { } collider) collider.Enabled = false;
+        var p = Transform.Position;
+        UITweenPosition.Begin(GameObject, 3, new Vector3(p.X + 3, p.Y - 2, p.Z), worldSpace: true);
+        yield return Wait.Seconds(3.1f);
+        m_Free = true;
+        if (crabSkelet is not null) crabSkelet.SortingOrder = FreeSortingOrder;
+        // Free off screen, it waits to be seen before it wanders: no later event would stop it otherwise.
+        isGo = crabSkelet is not { IsVisible: false };
+        if (isGo) StartTask(CrabMove());
+    }
+
+    /// <summary>Parts are numbered from 1.</summary>
+    private void Shrink(int part)
+    {
+        if (part <= traft.Length && traft[part - 1] is { } piece) UITweenScale.Begin(piece, 0.4f, Vector3.Zero);
+    }
+
+    /// <summary>One walk and one pause of the same length, then again while the crab is on screen.</summary>
+    public IEnumerator CrabMove()
+    {
+        if (!isGo) yield break;
+        var t = Runtime.Random.Range(1f, 3.5f);
+        dirTem = -dirTem;
+        crabSkelet?.SetAnimation(0, "pa3", true);
+        var p = Transform.Position;
+        UITweenPosition.Begin(GameObject, t, new Vector3(p.X + dirTem * t, p.Y, p.Z), worldSpace: true);
+        yield return Wait.Seconds(t);
+        if (!isGo) yield break;
+        crabSkelet?.SetAnimation(0, "daiji", true);
+        yield return Wait.Seconds(t);
+        if (isGo) StartTask(CrabMove());
+    }
+
+    private void OnVisible()
+    {
+        // Only once it has walked off: coming into view while it is still being dug out changes nothing.
+        if (!isClick || !m_Free || isGo) return;
+        isGo = true;
+        StartTask(CrabMove());
+    }
+}

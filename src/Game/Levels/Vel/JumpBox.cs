@@ -1,0 +1,91 @@
+using System.Collections;
+using System.Numerics;
+using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
+using FossilFriends.Game.Common;
+using FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Frame;
+
+namespace FossilFriends.Game.Levels.Vel;
+
+/// <summary>What a box to jump on is: a crate that breaks and drops food, or a sand pile that collapses.</summary>
+public enum TrodObj
+{
+    Box = 0,
+    sandpile = 1,
+}
+
+/// <summary>
+/// A box the dinosaur jumps on when it walks in: the crate breaks and throws out a random food item, the sand
+/// pile collapses in a puff of dust. It works once: its own collider goes off on entry.
+/// </summary>
+public sealed class JumpBox : Component
+{
+    public const float FoodPush = 40;
+
+    public SkeletonAnimator? boxSkelet;
+    [ContentIgnore] public VelAnim? velState;
+    [ContentIgnore] public RigidBody2D? velRigi;
+    public Vector2 jumpVel;
+    public float roteZ;
+    public Template[] meats = [];
+    public Vector2 meatPos;
+    public ParticleSystem? sandpitePar;
+    public TrodObj _trodObj;
+
+    [ContentIgnore]
+    public TrodObj _TrodObj { get => _trodObj; set => _trodObj = value; }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        boxSkelet ??= GetComponent<SkeletonAnimator>();
+        Collider2DEvent.Get(GameObject).Event_TriggerEnter2D += OnEnter;
+    }
+
+    private void OnEnter(GameObject go, Collider2D other)
+    {
+        if (other.GameObject.Tag != DinCtr.PlayerTag || other.GameObject.GetComponent<VelAnim>() is not { } vel) return;
+        if (GetComponent<Collider2D>() is { } own) own.Enabled = false;
+        velState = vel;
+        velRigi = vel.GetComponent<RigidBody2D>();
+        StartTask(BoxExplose());
+    }
+
+    public IEnumerator BoxExplose()
+    {
+        var vel = velState!;
+        vel._DinSystem = DinSystem.systemCtr;
+        vel._DinAnim = DinSkeletAnim.none;
+        vel._VelAnim = VelAnimState.jumpBox;
+        yield return Wait.Seconds(0.2f);
+        if (velRigi is not null) velRigi.Velocity = jumpVel;
+        yield return Wait.Seconds(0.7f);
+        Tweens.Rotate(vel.Transform, roteZ, 0.3f);
+        if (_trodObj == TrodObj.Box) BoxExplore();
+        else Sandpile();
+        yield return Wait.Seconds(0.5f);
+        vel._VelAnim = VelAnimState.none;
+        vel._DinAnim = DinSkeletAnim.idle;
+        vel._DinSystem = DinSystem.playerCtr;
+    }
+
+    /// <summary>The crate breaks and a food item for this dinosaur flies out.</summary>
+    public void BoxExplore()
+    {
+        App.MgrAudio.Play("crush_tread_box", false, 1, 1);
+        boxSkelet?.SetAnimation(0, "xiangzi3", false);
+        if (meats.Length == 0) return;
+        var meat = Runtime.Instantiate(meats[Runtime.Random.Range(0, meats.Length)], new Vector3(meatPos, 0));
+        if (meat.GetComponent<EatMeatMeat>() is { } food) food._DinEatMeat = DinKind.VelDin;
+        meat.GetComponent<RigidBody2D>()?.ApplyForce(jumpVel * FoodPush);
+    }
+
+    /// <summary>The sand pile sinks away in dust.</summary>
+    public void Sandpile()
+    {
+        if (GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
+        if (boxSkelet is not null) boxSkelet.Enabled = false;
+        sandpitePar?.Play();
+        App.MgrAudio.Play("fall_sand", false, 1, 1);
+    }
+}

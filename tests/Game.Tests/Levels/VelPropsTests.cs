@@ -1,0 +1,279 @@
+using System.Numerics;
+using FossilFriends.Engine;
+using FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Levels.Vel;
+using FossilFriends.Game.UI;
+
+namespace FossilFriends.Game.Tests.Levels;
+
+/// <summary>The vel level's opening and props, each met in the real scene.</summary>
+public sealed class VelPropsTests
+{
+    [Fact]
+    public void Taps_during_the_opening_do_not_move_the_dinosaur_and_the_arrow_waits_for_the_handover()
+    {
+        using var level = new VelLevel();
+        var arrow = level.Find<SpriteRenderer>("Guide Arrow");
+        var x = level.Vel.Transform.Position.X;
+        level.PressRight();
+        level.Run(1.5);
+        level.Up();
+        level.PressLeft();
+        level.Run(1.5);
+        Assert.Equal(DinSystem.cameraCtr, level.Vel._DinSystem);
+        Assert.Equal(x, level.Vel.Transform.Position.X, 2);
+        Assert.Equal(0, arrow.Alpha);
+        level.Up();
+
+        level.SkipOpening();
+        level.Run(0.6);
+        Assert.Equal(1, arrow.Alpha, 2);
+        level.WalkUntil(() => level.Vel.Transform.Position.X > 9, 6);
+        level.Run(0.6);
+        Assert.False(arrow.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_jump_point_ignores_the_wrong_facing_and_a_plain_jump_lets_go_of_the_rotation()
+    {
+        using var level = new VelLevel();
+        level.SkipOpening();
+        // Walking left through the boulder's jump point: no jump.
+        level.Place(60, DinDirect.left);
+        level.PressLeft();
+        level.Run(1);
+        Assert.True(level.Vel.Transform.Position.X < 56.5f);
+        Assert.Equal(VelAnimState.none, level.Vel._VelAnim);
+        Assert.DoesNotContain("jump", level.Sounds);
+        level.Up();
+
+        // Back right through it: the jump over the boulder.
+        level.WalkUntil(() => level.Vel._VelAnim == VelAnimState.jump1, 3);
+        var body = level.Vel.GetComponent<BoxCollider2D>()!;
+        var center = level.Find<BoxCollider2D>("Center Coll");
+        Assert.True(level.RunUntil(() => level.Vel._VelAnim == VelAnimState.jump2, 2));
+        // in flight the one central collider stands in for the dinosaur's own
+        Assert.False(body.Enabled);
+        Assert.True(center.Enabled);
+        Assert.True(level.RunUntil(() => level.Vel._VelAnim == VelAnimState.jump3, 2));
+        Assert.True(body.Enabled);
+        Assert.False(center.Enabled);
+        Assert.True(level.Vel.Transform.Position.Y > 1, "the colliders came back only after landing");
+        Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 5));
+        Assert.True(level.Vel.Transform.Position.X > 62.5f, "it did not get over the boulder");
+        Assert.False(level.Vel.GetComponent<RigidBody2D>()!.FreezeRotation);
+        Assert.Contains("dino_fall", level.Sounds);
+    }
+
+    [Theory]
+    [InlineData(DinDirect.right, 40.6f)]
+    [InlineData(DinDirect.left, 47.5f)]
+    public void The_crab_ignores_taps_under_a_prop_digs_out_once_and_jumps_towards_plus_x(DinDirect facing, float from)
+    {
+        using var level = new VelLevel();
+        level.SkipOpening();
+        level.Place(from, facing);
+        var crab = level.Find<ClickCrab>("Crab");
+        var at = crab.Transform.Position + new Vector3(0, 0.4f, 0);
+
+        level.Vel._DinSystem = DinSystem.systemCtr;
+        level.Tap(at);
+        Assert.False(crab.isClick);
+        level.Vel._DinSystem = DinSystem.playerCtr;
+
+        level.Tap(at);
+        Assert.True(crab.isClick);
+        Assert.True(level.RunUntil(() => level.Vel._VelAnim == VelAnimState.digSoil, 4), "it never dug");
+        var body = crab.GetComponent<RigidBody2D>()!;
+        Assert.True(level.RunUntil(() => body.Velocity.Y > 1, 3));
+        Assert.True(body.Velocity.X > 0, "the crab did not jump out towards +x");
+        Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 6), "the dig never handed back");
+        level.Run(3.2);
+
+        level.Tap(crab.Transform.Position);
+        level.Run(1);
+        Assert.NotEqual(VelAnimState.digSoil, level.Vel._VelAnim);
+        Assert.Equal(DinSystem.playerCtr, level.Vel._DinSystem);
+        Assert.Equal(1, level.Sounds.Count(s => s == "cartoon_spring"));
+    }
+
+    [Fact]
+    public void The_crab_pauses_its_wander_off_screen_and_resumes_in_view()
+    {
+        using var level = new VelLevel();
+        level.SkipOpening();
+        level.Place(40.6f, DinDirect.right);
+        var crab = level.Find<ClickCrab>("Crab");
+        level.Tap(crab.Transform.Position + new Vector3(0, 0.4f, 0));
+        Assert.True(level.RunUntil(() => crab.isClick && level.Vel._DinSystem == DinSystem.playerCtr, 6));
+        level.Place(45, DinDirect.right);
+        Assert.True(level.RunUntil(() => crab.isGo, 5));
+
+        level.Place(80, DinDirect.right);
+        level.Run(0.3);
+        Assert.False(crab.isGo);
+        // the step under way ends; then it stays put
+        level.Run(3.6);
+        var x = crab.Transform.Position.X;
+        level.Run(4);
+        Assert.Equal(x, crab.Transform.Position.X, 1);
+
+        level.Place(x - 2, DinDirect.right);
+        level.Run(0.3);
+        Assert.True(crab.isGo);
+        level.Run(1);
+        Assert.NotEqual(x, crab.Transform.Position.X, 1);
+    }
+
+    [Fact]
+    public void A_crab_freed_out_of_view_waits_to_be_seen_before_it_wanders()
+    {
+        using var level = new VelLevel();
+        level.SkipOpening();
+        level.Place(40.6f, DinDirect.right);
+        var crab = level.Find<ClickCrab>("Crab");
+        level.Tap(crab.Transform.Position + new Vector3(0, 0.4f, 0));
+        Assert.True(level.RunUntil(() => crab.isClick && level.Vel._DinSystem == DinSystem.playerCtr, 6));
+        level.Place(10, DinDirect.right);
+        level.Run(4);
+        Assert.False(crab.isGo);
+        level.Place(crab.Transform.Position.X - 2, DinDirect.right);
+        level.Run(0.3);
+        Assert.True(crab.isGo);
+    }
+
+    private static RaftCtr Aboard(VelLevel level)
+    {
+        level.SkipOpening();
+        level.Place(88, DinDirect.right);
+        var raft = level.Find<RaftCtr>("Raft");
+        level.WalkUntil(() => raft.isCtrMove, 6);
+        return raft;
+    }
+
+    [Fact]
+    public void A_press_again_within_half_a_second_keeps_the_raft_going_without_the_stop_sound()
+    {
+        using var level = new VelLevel();
+        var raft = Aboard(level);
+        var body = raft.GetComponent<RigidBody2D>()!;
+        var right = new Vector2(level.Width * 0.8f, level.Height * 0.4f);
+
+        level.Down(right);
+        level.Run(1);
+        Assert.True(raft.isGo);
+        Assert.True(body.Velocity.X > 4);
+        level.Up();
+        level.Run(0.3);
+        Assert.False(raft.isGo);
+        Assert.Equal(0, body.LinearDrag);
+        Assert.True(body.Velocity.X > 3, "the raft lost its speed between the touches");
+        level.Down(right);
+        level.Run(1);
+        Assert.DoesNotContain("boat_wood_stop", level.Sounds);
+        Assert.Equal(VelAnimState.raftSlider1, level.Vel._VelAnim);
+
+        level.Up();
+        level.Run(0.6);
+        Assert.Contains("boat_wood_stop", level.Sounds);
+        Assert.Equal(RaftCtr.GlideDrag, body.LinearDrag);
+        Assert.Equal(VelAnimState.raftSlider3, level.Vel._VelAnim);
+    }
+
+    [Theory]
+    [InlineData(0.9f, false, 1)]
+    [InlineData(0.55f, false, 1)]
+    [InlineData(0.45f, false, -1)]
+    [InlineData(0.1f, false, -1)]
+    [InlineData(0.1f, true, 0)]
+    public void The_raft_steers_by_the_half_of_the_screen_tapped(float screenX, bool onlyRight, int expected)
+    {
+        using var level = new VelLevel();
+        var raft = Aboard(level);
+        raft.isOnlyRight = onlyRight;
+        level.Down(new Vector2(level.Width * screenX, level.Height * 0.4f));
+        level.Run(0.5);
+        if (expected == 0)
+        {
+            Assert.False(raft.isGo);
+            return;
+        }
+        Assert.Equal(expected, raft.dirX);
+        Assert.Equal(expected > 0 ? DinDirect.right : DinDirect.left, level.Vel._DinDir);
+        Assert.Equal(expected > 0, raft.GetComponent<RigidBody2D>()!.Velocity.X > 0);
+    }
+
+    [Fact]
+    public void A_crate_breaks_once_and_throws_out_meat_for_this_dinosaur_that_it_can_eat()
+    {
+        using var level = new VelLevel();
+        level.SkipOpening();
+        level.WalkUntil(() => level.Vel._VelAnim == VelAnimState.jumpBox, 8);
+        Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 3));
+        var meat = level.Game.Runtime.FindObjectOfType<EatMeatMeat>()!;
+        Assert.Equal(DinKind.VelDin, meat._DinEatMeat);
+        Assert.True(level.RunUntil(() => !meat.isClick, 4), "the meat never landed");
+        Assert.Equal(1, level.Sounds.Count(s => s == "crush_tread_box"));
+
+        // walking back through the broken crate does nothing more
+        level.Place(10, DinDirect.right);
+        level.WalkUntil(() => level.Vel.Transform.Position.X > 16, 4);
+        Assert.Equal(1, level.Sounds.Count(s => s == "crush_tread_box"));
+        Assert.Single(level.Game.Runtime.FindObjectsOfType<EatMeatMeat>());
+
+        level.Tap(meat.Transform.Position);
+        Assert.True(level.RunUntil(() => !meat.IsAlive, 8), "the meat was not eaten");
+        Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 3));
+    }
+
+    [Fact]
+    public void A_red_fruit_drops_on_a_tap_the_dinosaur_cheers_and_the_fruit_becomes_its_food()
+    {
+        using var level = new VelLevel();
+        level.SkipOpening();
+        level.Place(68, DinDirect.right);
+        var fruits = level.Game.Runtime.FindObjectsOfType<FossilFriends.Game.Levels.Shared.ClickRedFruit>().OrderBy(f => f.Transform.Position.X).ToArray();
+
+        level.Tap(fruits[0].Transform.Position);
+        Assert.Equal(VelAnimState.happen, level.Vel._VelAnim);
+        Assert.Equal(DinSystem.systemCtr, level.Vel._DinSystem);
+        Assert.True(level.RunUntil(() => fruits[0].GetComponent<EatMeatMeat>() is not null, 4), "the fruit never became food");
+        Assert.Equal(DinKind.VelDin, fruits[0].GetComponent<EatMeatMeat>()!._DinEatMeat);
+        Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 2));
+        Assert.Equal(VelAnimState.none, level.Vel._VelAnim);
+
+        // under a prop's control the fruit still drops, without a cheer
+        level.Vel._DinSystem = DinSystem.systemCtr;
+        level.Tap(fruits[1].Transform.Position);
+        Assert.True(fruits[1].isClickAgrian);
+        Assert.Equal(VelAnimState.none, level.Vel._VelAnim);
+        level.Run(2);
+        Assert.Equal(2, level.Sounds.Count(s => s == "fruit_press"));
+        Assert.NotNull(fruits[1].GetComponent<EatMeatMeat>());
+    }
+
+    [Fact]
+    public void After_the_crossing_the_way_back_to_the_water_is_closed()
+    {
+        using var level = new VelLevel();
+        level.SkipOpening();
+        level.Place(127, DinDirect.left);
+        level.PressLeft();
+        level.Run(3);
+        Assert.True(level.Vel.Transform.Position.X > 123.5f, $"it walked back to the water: {level.Vel.Transform.Position.X}");
+        Assert.True(level.Vel.Transform.Position.Y > -0.1f);
+    }
+
+    [Fact]
+    public void The_end_trigger_fires_once_with_the_scene_name()
+    {
+        using var level = new VelLevel();
+        level.SkipOpening();
+        level.Place(140, DinDirect.right);
+        level.WalkUntil(() => level.Vel._DinSystem == DinSystem.systemCtr, 4);
+        level.Place(140, DinDirect.right);
+        Assert.True(level.RunUntil(() => level.Active != VelLevel.Scene, 8));
+        Assert.Equal(1, level.Sounds.Count(s => s == "victory_music"));
+        Assert.Equal(["End_level_vel"], level.Game.Runtime.Analytics.Events.Select(e => e.Name).Where(n => n.StartsWith(GameOverSystem.EndEventPrefix, StringComparison.Ordinal)));
+    }
+}
