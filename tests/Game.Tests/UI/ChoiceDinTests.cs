@@ -325,4 +325,55 @@ public sealed class ChoiceDinTests
         Assert.Equal("dig_" + visible, GlobDate.sceneName);
         Assert.Equal(["choicecar"], choice.Asked);
     }
+
+    [Fact]
+    public void From_the_title_a_child_picks_the_raptor_and_a_vehicle_and_arrives_in_the_raptors_dig_scene()
+    {
+        using var run = new FreshRun();
+        using var game = new GameHarness();
+        game.Open("title");
+        using var control = new AutomationController(game.Host);
+        JsonNode Ok(string line)
+        {
+            var answer = JsonNode.Parse(control.Handle(line))!;
+            Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
+            return answer;
+        }
+        JsonNode Target(Func<string, bool> named) =>
+            Ok("""{"cmd":"targets"}""")["targets"]!.AsArray().First(t => named(t!["name"]!.GetValue<string>()))!;
+        void Tap(JsonNode target)
+        {
+            var c = target["center"]!.AsArray();
+            Ok($$"""{"cmd":"tap","x":{{c[0]}},"y":{{c[1]}}}""");
+        }
+        void Swipe(int fromX, int toX)
+        {
+            Ok($$"""{"cmd":"down","x":{{fromX}},"y":250}""");
+            Ok("""{"cmd":"step","frames":1}""");
+            for (var i = 0; i <= 10; i++)
+            {
+                Ok($$"""{"cmd":"move","x":{{fromX + (toX - fromX) * i / 10}},"y":250}""");
+                Ok("""{"cmd":"step","frames":1}""");
+            }
+            Ok("""{"cmd":"up"}""");
+            Ok("""{"cmd":"run","seconds":0.5}""");
+        }
+
+        Ok("""{"cmd":"run","seconds":2.2}""");
+        Tap(Target(n => n == "Play Button"));
+        Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "choicedin", 5));
+
+        // The raptor's bed is far to the right once the strip has slid in: two long swipes bring it into view.
+        Ok("""{"cmd":"run","seconds":3.5}""");
+        Swipe(1200, 400);
+        Swipe(1200, 400);
+        Tap(Target(n => n == "vel"));
+        Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "choicecar", 6));
+        Assert.Equal("dig_vel", GlobDate.sceneName);
+
+        Ok("""{"cmd":"run","seconds":0.5}""");
+        Tap(Target(n => n.StartsWith("Car ", StringComparison.Ordinal)));
+        Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "dig_vel", 8));
+        Assert.Empty(game.Failures);
+    }
 }
