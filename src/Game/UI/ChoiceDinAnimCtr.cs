@@ -80,7 +80,7 @@ public sealed class ChoiceDinAnimCtr : Component
         App.MgrAudio.Play("press", false, 1, 1);
         CancelCall(nameof(NoLockIdle));
         StopAllTasks();
-        dinSkelet?.SetAnimation(0, "dianjixiaoguo", false);
+        Alive(dinSkelet)?.SetAnimation(0, "dianjixiaoguo", false);
         App.MgrTool.YieldMethod(LoadRequestDelay, () => App.MgrLevel.Load(NextScene, LoadDelay, LoadType.LoadingCacheStreamFadeAsync));
     }
 }
