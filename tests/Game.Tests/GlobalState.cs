@@ -1,3 +1,5 @@
+using FossilFriends.Game.Frame;
+
 namespace FossilFriends.Game.Tests;
 
 /// <summary>Tests that touch process-wide state (GlobDate, the console's lists) run one at a time.</summary>
@@ -5,4 +7,22 @@ namespace FossilFriends.Game.Tests;
 public sealed class GlobalState
 {
     public const string Name = "global state";
+}
+
+/// <summary>Puts the hand-over between scenes back to a fresh run of the app, on creation and again on disposal.</summary>
+public sealed class FreshRun : IDisposable
+{
+    public FreshRun() => Reset();
+
+    public void Dispose() => Reset();
+
+    private static void Reset()
+    {
+        GlobDate.boneShow = 0;
+        GlobDate.choiceCarNum = 7;
+        GlobDate.sceneName = null;
+        GlobDate.dragInitX = -6.32f;
+        GlobDate.isOneChoice = false;
+        GlobDate._Car = null;
+    }
 }

@@ -6,10 +6,13 @@ using FossilFriends.Game.UI;
 namespace FossilFriends.Game.Tests.UI;
 
 /// <summary>The two-tap home button as the choice scene places it.</summary>
+// The choice scene records its first visit in the hand-over between scenes.
+[Collection(GlobalState.Name)]
 public sealed class HomeTests
 {
     private sealed class Scene : IDisposable
     {
+        private readonly FreshRun m_Run = new();
         public readonly GameHarness Game = new();
         public readonly Home Home;
         public readonly List<string> Asked = new();
@@ -35,7 +38,11 @@ public sealed class HomeTests
 
         public void Tap() => Game.Host.Tap(ScreenPoint);
 
-        public void Dispose() => Game.Dispose();
+        public void Dispose()
+        {
+            Game.Dispose();
+            m_Run.Dispose();
+        }
     }
 
     [Fact]

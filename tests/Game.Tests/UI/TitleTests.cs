@@ -7,10 +7,13 @@ using FossilFriends.Game.UI;
 
 namespace FossilFriends.Game.Tests.UI;
 
+// The choice scene records its first visit in the hand-over between scenes.
+[Collection(GlobalState.Name)]
 public sealed class TitleTests
 {
     private sealed class Title : IDisposable
     {
+        private readonly FreshRun m_Run = new();
         public readonly GameHarness Game;
         public readonly HomeAnimCtr Ctr;
         public readonly List<string> Asked = new();
@@ -35,7 +38,11 @@ public sealed class TitleTests
             Game.TapUI(p.X, p.Y);
         }
 
-        public void Dispose() => Game.Dispose();
+        public void Dispose()
+        {
+            Game.Dispose();
+            m_Run.Dispose();
+        }
     }
 
     [Fact]

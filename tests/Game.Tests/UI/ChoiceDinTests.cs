@@ -1,0 +1,379 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using FossilFriends.Engine;
+using FossilFriends.Engine.Automation;
+using FossilFriends.Engine.UI;
+using FossilFriends.Game.Frame;
+using FossilFriends.Game.UI;
+
+namespace FossilFriends.Game.Tests.UI;
+
+[Collection(GlobalState.Name)]
+public sealed class ChoiceDinTests
+{
+    /// <summary>The dinosaur choice opened in the real game, with the scene loads it asks for.</summary>
+    private sealed class Choice : IDisposable
+    {
+        public readonly FreshRun Run = new();
+        public readonly GameHarness Game = new();
+        public readonly List<string> Asked = new();
+        public ChoiceLockMgr Lock = null!;
+        public CameraChoiceCar StripDrag = null!;
+
+        public Choice(bool laterVisit = false, float dragInitX = -6.32f)
+        {
+            GlobDate.isOneChoice = laterVisit;
+            GlobDate.dragInitX = dragInitX;
+            Open();
+        }
+
+        public void Open()
+        {
+            Game.Open("choicedin");
+            _ = App.MgrConfig;
+            Game.Step();
+            Lock = Game.Runtime.FindObjectOfType<ChoiceLockMgr>()!;
+            StripDrag = Lock.GetComponent<CameraChoiceCar>()!;
+            App.MgrLevel.Event_BeforeLoad -= Asked.Add;
+            App.MgrLevel.Event_BeforeLoad += Asked.Add;
+        }
+
+        public float StripX => Lock.Transform.Position.X;
+        public float Low => StripDrag.m_XMoveRange.X;
+        public float High => StripDrag.m_XMoveRange.Y;
+
+        public ChoiceDinAnimCtr Din(string species) =>
+            Game.Runtime.FindObjectsOfType<ChoiceDinAnimCtr>().Single(d => d.GameObject.Name == species);
+
+        public Vector2 Screen(Vector3 world)
+        {
+            var s = Camera.Main!.WorldToScreen(world);
+            return new Vector2(s.X, s.Y);
+        }
+
+        /// <summary>A point on the strip above every dinosaur.</summary>
+        public Vector2 OnStrip => Screen(new Vector3(0, 0.6f, 0));
+
+        public Vector2 OnDin(string species)
+        {
+            var din = Din(species).Transform;
+            var box = din.GameObject.GetComponent<BoxCollider2D>()!;
+            return Screen(din.Position + new Vector3(box.Offset * din.LocalScale.X, 0));
+        }
+
+        public void Down(Vector2 at)
+        {
+            Game.Host.Input.Down(0, at);
+            Game.Step();
+        }
+
+        /// <summary>Moves the held finger sideways by <paramref name="units"/> world units, in small steps.</summary>
+        public void MoveBy(Vector2 from, float units, int steps = 5)
+        {
+            for (var i = 1; i <= steps; i++)
+            {
+                Game.Host.Input.Move(0, from + new Vector2(units * 100 * i / steps, 0));
+                Game.Step();
+            }
+        }
+
+        public void Up()
+        {
+            Game.Host.Input.Up(0);
+            Game.Step();
+        }
+
+        /// <summary>Press, a first small move that only takes its bearings, then a drag by <paramref name="units"/>, and lift.</summary>
+        public void Drag(Vector2 at, float units)
+        {
+            Down(at);
+            var start = at + new Vector2(2, 0);
+            Game.Host.Input.Move(0, start);
+            Game.Step();
+            MoveBy(start, units);
+            Up();
+        }
+
+        public void Dispose()
+        {
+            Game.Dispose();
+            Run.Dispose();
+        }
+    }
+
+    [Fact]
+    public void On_the_first_visit_the_strip_slides_in_from_the_right_and_only_then_takes_taps()
+    {
+        using var choice = new Choice();
+        Assert.True(GlobDate.isOneChoice);
+        Assert.Equal(choice.Lock.withX.X + choice.Lock.offsetX, choice.StripX, 3);
+        Assert.All(choice.Lock.clickDin, d => Assert.False(d.GetComponent<Collider2D>()!.Enabled));
+
+        choice.Game.RunSeconds(2.5);
+        Assert.True(choice.StripX < choice.Lock.withX.X + choice.Lock.offsetX - 1, "the strip did not move in");
+        choice.Game.Host.Tap(choice.OnDin("quick"));
+        choice.Game.Step();
+        Assert.False(choice.Lock.isClick);
+
+        choice.Game.RunSeconds(0.65);
+        Assert.True(choice.Lock.isClick);
+        Assert.Equal(choice.StripDrag.ClampX(choice.Lock.orginX.X + choice.Lock.moveX), choice.StripX, 3);
+        Assert.All(choice.Lock.clickDin, d => Assert.True(d.GetComponent<Collider2D>()!.Enabled));
+        Assert.True(choice.Lock.GetComponent<Collider2D>()!.Enabled);
+        Assert.Null(GlobDate.sceneName);
+        Assert.Empty(choice.Asked);
+        Assert.Empty(choice.Game.Failures);
+    }
+
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(-100f, true)] // a remembered place outside the range starts at the nearer end instead
+    [InlineData(100f, true)]
+    public void A_later_visit_starts_at_once_where_the_strip_was_left_and_inside_its_range(float remembered, bool clamped)
+    {
+        using var choice = new Choice(laterVisit: true, dragInitX: remembered);
+        Assert.True(choice.Lock.isClick);
+        var expected = clamped ? (remembered < 0 ? choice.Low : choice.High) : remembered;
+        Assert.Equal(expected, choice.StripX, 3);
+        Assert.All(choice.Lock.clickDin, d => Assert.True(d.GetComponent<Collider2D>()!.Enabled));
+    }
+
+    [Fact]
+    public void The_default_remembered_place_is_inside_the_range()
+    {
+        using var choice = new Choice(laterVisit: true);
+        Assert.Equal(-6.32f, choice.StripX, 3);
+    }
+
+    [Theory]
+    // where the strip is let go, counted inward from its lower or upper end → where it comes to rest, counted the same way
+    [InlineData(0.5f, false, 4f)]
+    [InlineData(-40f, false, 4f)]  // dragged far past the end: held at the end, then pulled in
+    [InlineData(6f, false, 6f)]     // elsewhere: stays and is remembered exactly
+    [InlineData(0.5f, true, 4f)]
+    public void Letting_go_near_an_end_pulls_the_strip_in_and_the_next_visit_starts_there(float releaseIn, bool upperEnd, float restIn)
+    {
+        using var choice = new Choice(laterVisit: true, dragInitX: 0);
+        var (low, high) = (choice.Low, choice.High);
+        var release = upperEnd ? high - releaseIn : low + releaseIn;
+        var rest = upperEnd ? high - restIn : low + restIn;
+
+        choice.Down(choice.OnStrip);
+        var start = choice.OnStrip + new Vector2(2, 0);
+        choice.Game.Host.Input.Move(0, start);
+        choice.Game.Step();
+        choice.MoveBy(start, release);
+        Assert.InRange(choice.StripX, low, high);
+        Assert.Equal(Math.Clamp(release, low, high), choice.StripX, 2);
+        choice.Up();
+        choice.Game.RunSeconds(0.5);
+        Assert.Equal(rest, choice.StripX, 2);
+        Assert.Equal(rest, GlobDate.dragInitX, 2);
+
+        choice.Open();
+        Assert.Equal(rest, choice.StripX, 2);
+    }
+
+    [Fact]
+    public void The_first_move_of_a_drag_does_not_move_the_strip()
+    {
+        using var choice = new Choice(laterVisit: true, dragInitX: 0);
+        var at = choice.OnDin("vel");
+        choice.Down(at);
+        choice.Game.Host.Input.Move(0, at + new Vector2(80, 0));
+        choice.Game.Step();
+        Assert.Equal(0, choice.StripX, 4);
+        choice.MoveBy(at + new Vector2(80, 0), 1);
+        Assert.Equal(1, choice.StripX, 2);
+    }
+
+    [Fact]
+    public void Dragging_the_strip_by_a_dinosaur_does_not_choose_it()
+    {
+        using var choice = new Choice(laterVisit: true, dragInitX: 0);
+        // The dinosaur travels with the finger, so it is still under it when the finger lifts.
+        choice.Drag(choice.OnDin("vel"), 2);
+        Assert.Equal(2, choice.StripX, 1);
+        choice.Game.RunSeconds(2);
+        Assert.Null(GlobDate.sceneName);
+        Assert.Empty(choice.Asked);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_drag_stops_the_running_snap_whether_it_starts_on_the_strip_or_on_a_dinosaur(bool onDinosaur)
+    {
+        using var choice = new Choice(laterVisit: true, dragInitX: 0);
+        choice.Drag(choice.OnStrip, choice.Low + 0.5f);
+        Assert.True(choice.Lock.GetComponent<UITweenPosition>()!.Enabled, "no snap started");
+
+        // At once, before the snap has ended, the child takes the strip again and holds it.
+        var at = onDinosaur ? choice.OnDin("vel") : choice.OnStrip;
+        choice.Down(at);
+        choice.Game.Host.Input.Move(0, at + new Vector2(2, 0));
+        choice.Game.Step();
+        choice.MoveBy(at + new Vector2(2, 0), -0.3f, steps: 1);
+        var held = choice.StripX;
+        choice.Game.RunSeconds(0.5);
+        Assert.Equal(held, choice.StripX, 4);
+        Assert.True(held < choice.Low + 1, $"the snap went on under the finger (x {held})");
+        choice.Up();
+    }
+
+    [Fact]
+    public void A_strip_only_a_little_wider_than_the_view_snaps_to_a_place_inside_its_range()
+    {
+        using var choice = new Choice(laterVisit: true, dragInitX: 0);
+        var drag = choice.StripDrag;
+        drag._MoveRange = new Vector2(drag.defaultWidth + 4, drag._MoveRange.Y); // two units each way: "4 inside" is past the other end
+        drag.Init();
+        Assert.Equal(-2, choice.Low, 3);
+        choice.Drag(choice.OnStrip, -1.5f);
+        choice.Game.RunSeconds(0.5);
+        Assert.InRange(choice.StripX, choice.Low, choice.High);
+        Assert.InRange(GlobDate.dragInitX, choice.Low, choice.High);
+    }
+
+    [Fact]
+    public void A_strip_no_wider_than_the_view_neither_moves_sideways_nor_snaps()
+    {
+        using var choice = new Choice(laterVisit: true, dragInitX: 0);
+        var drag = choice.StripDrag;
+        drag._MoveRange = new Vector2(drag.defaultWidth - 1, drag._MoveRange.Y);
+        drag.Init();
+        Assert.Equal(choice.Low, choice.High);
+        choice.Drag(choice.OnStrip, -3);
+        choice.Game.RunSeconds(0.5);
+        Assert.Equal(0, choice.StripX, 4);
+        Assert.Equal(0, GlobDate.dragInitX);
+    }
+
+    [Fact]
+    public void Choosing_a_dinosaur_stores_its_dig_scene_and_loads_the_vehicle_choice_once()
+    {
+        using var choice = new Choice(laterVisit: true, dragInitX: 0);
+        var vel = choice.Din("vel");
+        var tapped = choice.Game.Time;
+        choice.Game.Host.Tap(choice.OnDin("vel"));
+        choice.Game.Step();
+        Assert.Equal("dig_vel", GlobDate.sceneName);
+        Assert.Equal("animation3", vel.bedSkelet!.CurrentName);
+        Assert.Equal("dianjixiaoguo", vel.dinSkelet!.CurrentName);
+        Assert.False(vel.GetComponent<Collider2D>()!.Enabled);
+        Assert.False(choice.Lock.GetComponent<Collider2D>()!.Enabled);
+
+        // Later taps, on it or on another, change nothing.
+        choice.Game.Host.Tap(choice.OnDin("vel"));
+        choice.Game.Host.Tap(choice.OnDin("pachy"));
+        choice.Game.RunSeconds(1.3 - (choice.Game.Time - tapped));
+        Assert.Empty(choice.Asked);
+        Assert.True(choice.Game.RunUntil(() => choice.Game.Runtime.Scenes.ActiveName == ChoiceDinAnimCtr.NextScene, 5));
+        Assert.Equal([ChoiceDinAnimCtr.NextScene], choice.Asked);
+        Assert.Equal("dig_vel", GlobDate.sceneName);
+        Assert.True(choice.Game.Time - tapped >= 1.4);
+        Assert.Empty(choice.Game.Failures);
+    }
+
+    [Fact]
+    public void The_dinosaurs_make_their_entrance_and_then_idle_between_breaths()
+    {
+        using var choice = new Choice(laterVisit: true, dragInitX: 0);
+        var dins = choice.Game.Runtime.FindObjectsOfType<ChoiceDinAnimCtr>().ToArray();
+        Assert.Equal(12, dins.Length);
+        Assert.All(dins, d => Assert.Equal("chuxian", d.dinSkelet!.CurrentName));
+        choice.Game.RunSeconds(6);
+        Assert.All(dins, d => Assert.Contains(d.dinSkelet!.CurrentName, d.noLockIdleOther.Append("huxi")));
+        Assert.Equal(dins.Select(d => "dig_" + d.GameObject.Name), dins.Select(d => d.turnSceneName));
+        Assert.Empty(choice.Game.Failures);
+    }
+
+    [Fact]
+    public void A_child_drags_the_strip_taps_a_dinosaur_and_comes_to_the_vehicle_choice()
+    {
+        using var choice = new Choice();
+        using var control = new AutomationController(choice.Game.Host);
+        JsonNode Ok(string line)
+        {
+            var answer = JsonNode.Parse(control.Handle(line))!;
+            Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
+            return answer;
+        }
+        JsonArray Center(string name) =>
+            Ok("""{"cmd":"targets"}""")["targets"]!.AsArray().First(t => t!["name"]!.GetValue<string>() == name)!["center"]!.AsArray();
+
+        Ok("""{"cmd":"run","seconds":3.5}""");
+        var before = choice.StripX;
+        // Low on the screen, where the meadow and the dinosaurs are (screen y counts up from the bottom).
+        Ok("""{"cmd":"down","x":900,"y":250}""");
+        Ok("""{"cmd":"step","frames":1}""");
+        foreach (var x in new[] { 880, 800, 700, 600, 500 })
+        {
+            Ok($$"""{"cmd":"move","x":{{x}},"y":250}""");
+            Ok("""{"cmd":"step","frames":1}""");
+        }
+        Ok("""{"cmd":"up"}""");
+        Ok("""{"cmd":"run","seconds":0.5}""");
+        Assert.True(choice.StripX < before - 3, "the strip did not follow the finger");
+
+        var visible = choice.Game.Runtime.FindObjectsOfType<ChoiceDinAnimCtr>()
+            .First(d => Math.Abs(d.Transform.Position.X) < 3).GameObject.Name;
+        var center = Center(visible);
+        Ok($$"""{"cmd":"tap","x":{{center[0]}},"y":{{center[1]}}}""");
+        Ok("""{"cmd":"run","seconds":4}""");
+        Assert.Equal("choicecar", Ok("""{"cmd":"scene"}""")["scene"]!.GetValue<string>());
+        Assert.Equal("dig_" + visible, GlobDate.sceneName);
+        Assert.Equal(["choicecar"], choice.Asked);
+    }
+
+    [Fact]
+    public void From_the_title_a_child_picks_the_raptor_and_a_vehicle_and_arrives_in_the_raptors_dig_scene()
+    {
+        using var run = new FreshRun();
+        using var game = new GameHarness();
+        game.Open("title");
+        using var control = new AutomationController(game.Host);
+        JsonNode Ok(string line)
+        {
+            var answer = JsonNode.Parse(control.Handle(line))!;
+            Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
+            return answer;
+        }
+        JsonNode Target(Func<string, bool> named) =>
+            Ok("""{"cmd":"targets"}""")["targets"]!.AsArray().First(t => named(t!["name"]!.GetValue<string>()))!;
+        void Tap(JsonNode target)
+        {
+            var c = target["center"]!.AsArray();
+            Ok($$"""{"cmd":"tap","x":{{c[0]}},"y":{{c[1]}}}""");
+        }
+        void Swipe(int fromX, int toX)
+        {
+            Ok($$"""{"cmd":"down","x":{{fromX}},"y":250}""");
+            Ok("""{"cmd":"step","frames":1}""");
+            for (var i = 0; i <= 10; i++)
+            {
+                Ok($$"""{"cmd":"move","x":{{fromX + (toX - fromX) * i / 10}},"y":250}""");
+                Ok("""{"cmd":"step","frames":1}""");
+            }
+            Ok("""{"cmd":"up"}""");
+            Ok("""{"cmd":"run","seconds":0.5}""");
+        }
+
+        Ok("""{"cmd":"run","seconds":2.2}""");
+        Tap(Target(n => n == "Play Button"));
+        Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "choicedin", 5));
+
+        // The raptor's bed is far to the right once the strip has slid in: two long swipes bring it into view.
+        Ok("""{"cmd":"run","seconds":3.5}""");
+        Swipe(1200, 400);
+        Swipe(1200, 400);
+        Tap(Target(n => n == "vel"));
+        Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "choicecar", 6));
+        Assert.Equal("dig_vel", GlobDate.sceneName);
+
+        Ok("""{"cmd":"run","seconds":0.5}""");
+        Tap(Target(n => n.StartsWith("Car ", StringComparison.Ordinal)));
+        Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "dig_vel", 8));
+        Assert.Empty(game.Failures);
+    }
+}
