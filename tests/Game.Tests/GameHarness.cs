@@ -25,6 +25,7 @@ public sealed class GameHarness : IDisposable
         runtime.Audio.CacheFolder = Path.Combine(s_SharedCache, "audio");
         runtime.Drawing.Art.CacheFolder = Path.Combine(s_SharedCache, "art");
         runtime.UseContent();
+        Game.Dig.BoneTemplateCheck.AddTo(runtime);
         _ = runtime.UIEvents;
         _ = runtime.Bundles;
         runtime.SetService(new LaunchOptions { Assets = assets == AssetType.Bundle ? AssetSource.Bundle : AssetSource.Resource });

@@ -1,0 +1,32 @@
+using FossilFriends.Engine;
+using FossilFriends.Game.Frame;
+
+namespace FossilFriends.Game.Dig;
+
+/// <summary>Opens the assembly: the skeleton template of the dinosaur that was dug up, or the title when it has none.</summary>
+public sealed class StartShowBone : Component
+{
+    public const string BoardName = "AssembleCtr";
+
+    protected override void OnBeforeFirstFrame()
+    {
+        App.MgrAudio.Play("door_open", 1);
+        var name = (GlobDate.boneShow + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        App.MgrPrefab.PreLoad(name, template =>
+        {
+            if (template is null)
+            {
+                Runtime.Logger.Warning($"StartShowBone: no skeleton template '{name}'; back to the title");
+                App.MgrLevel.Load(MgrLevel.TitleScene, 0, LoadType.LoadingCacheStreamFadeAsync);
+                return;
+            }
+            var skeleton = Runtime.Instantiate(template, System.Numerics.Vector3.Zero);
+            if (skeleton.Transform.Find(BoardName)?.GameObject.GetComponent<AssembleCtr>() is { } board) board.InitDino();
+            else
+            {
+                Runtime.Logger.Error($"StartShowBone: template '{name}' has no '{BoardName}'; back to the title");
+                App.MgrLevel.Load(MgrLevel.TitleScene, 0, LoadType.LoadingCacheStreamFadeAsync);
+            }
+        }, PrefabFrom.Auto);
+    }
+}
