@@ -15,6 +15,9 @@ public sealed record AppOptions
     public AssetSource? Assets { get; init; }
     public string? Scene { get; init; }
 
+    /// <summary>The skeleton the assembly shows when started straight into it.</summary>
+    public int? BoneShow { get; init; }
+
     /// <summary>Game seconds after which the game quits with exit code 0.</summary>
     public double? MaxSeconds { get; init; }
 

@@ -21,6 +21,7 @@ public static class CommandLine
           --data-dir PATH       keep settings, logs, analytics and caches under PATH instead of the user's folders
           --assets MODE         where content is read from: resource (content files) or bundle (packed bundles)
           --scene NAME          start in this scene instead of the first one of the build
+          --bone-show N         the skeleton the assembly shows, as a dig scene leaves it (6: the raptor)
           --max-seconds S       quit with exit code 0 after S seconds of game time
           --trace               one JSON line on stdout per scene load, analytics event, warning and error
           --console             show the debug console over the game from the start (F1 toggles it)
@@ -83,6 +84,7 @@ public static class CommandLine
                 case "--data-dir": o = o with { DataDir = NonEmpty(arg, Value()) }; break;
                 case "--assets": o = o with { Assets = Assets(Value()) }; break;
                 case "--scene": o = o with { Scene = NonEmpty(arg, Value()) }; break;
+                case "--bone-show": o = o with { BoneShow = Integer(arg, Value()) }; break;
                 case "--max-seconds": o = o with { MaxSeconds = Seconds(arg, Value()) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = NonEmpty(arg, Value()) }; break;
                 case "--at": o = o with { ScreenshotAt = Seconds(arg, Value()) }; break;

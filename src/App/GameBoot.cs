@@ -24,6 +24,7 @@ public static class GameBoot
         runtime.Module<PhysicsDebugOverlay>().Visible = options.DebugPhysics;
         runtime.SetService(new LaunchOptions { Assets = options.Assets, StartScene = options.Scene });
         if (options.Console) TestConsole.Toggle(runtime);
+        if (options.BoneShow is { } boneShow) GlobDate.boneShow = boneShow;
         return OpenFirstScene(runtime, options.Scene, options.Assets ?? AssetSource.Resource);
     }
 

@@ -7,7 +7,7 @@ public class CommandLineTests
     {
         var run = AppRun.Start("--help");
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--size", "--lang", "--seed", "--data-dir", "--assets", "--scene", "--max-seconds", "--trace", "--control", "--console", "--debug-physics", "--fullscreen", "--window", "--screenshot", "--at", "--record-audio" })
+        foreach (var option in new[] { "--headless", "--size", "--lang", "--seed", "--data-dir", "--assets", "--scene", "--bone-show", "--max-seconds", "--trace", "--control", "--console", "--debug-physics", "--fullscreen", "--window", "--screenshot", "--at", "--record-audio" })
             Assert.Contains(option, run.Stdout);
     }
 
@@ -16,6 +16,7 @@ public class CommandLineTests
     [InlineData("--size wants WIDTHxHEIGHT", "--headless", "--size", "big")]
     [InlineData("--assets wants resource or bundle", "--assets=zip")]
     [InlineData("--max-seconds needs a value", "--headless", "--max-seconds")]
+    [InlineData("--bone-show wants a whole number", "--bone-show", "raptor")]
     [InlineData("--max-seconds wants a number of seconds", "--max-seconds", "-1")]
     [InlineData("--screenshot and --at need a window", "--headless", "--screenshot", "a.png")]
     public void A_bad_command_line_says_what_is_wrong_and_exits_2(string message, params string[] args)
