@@ -75,6 +75,33 @@ public sealed class AssembleTests
     }
 
     [Fact]
+    public void Once_the_last_bone_has_been_offered_a_placement_restarts_no_hop()
+    {
+        using var board = new AssembleBoard(bones: 4);
+        board.Place(board.Waiting.First());
+        board.Game.RunSeconds(0.7);
+        Assert.Equal(4, board.Ctr.ctreatBoneNum.Count);
+        Assert.All(board.Waiting, b => Assert.True(Hops(b)));
+        board.Place(board.Waiting.First());
+        board.Game.RunSeconds(1);
+        Assert.Equal(2, board.Waiting.Count());
+        Assert.All(board.Waiting, b => Assert.False(Hops(b)));
+    }
+
+    [Fact]
+    public void A_bone_let_go_over_its_silhouette_before_a_physics_step_saw_them_meet_is_placed()
+    {
+        using var board = new AssembleBoard();
+        var bone = board.Waiting.First();
+        board.Hold(bone, new Vector3(0, -0.8f, 0));
+        Assert.False(bone.isAssemble);
+        bone.Transform.Position = board.SilhouetteOf(bone);
+        board.Lift();
+        Assert.True(bone.isAssemble);
+        Assert.Equal(1, board.Ctr.clickNum);
+    }
+
+    [Fact]
     public void A_held_bone_gets_no_hop_when_a_refill_lands_meanwhile()
     {
         using var board = new AssembleBoard();
