@@ -234,11 +234,13 @@ public sealed class AssembleTests
         Assert.Contains(game.Messages(LogSeverity.Warning), m => m.Contains("no skeleton template '1'"));
     }
 
-    [Fact]
-    public void A_child_drags_each_offered_bone_onto_its_silhouette_and_arrives_in_the_raptors_level()
+    [Theory]
+    [InlineData(AssetType.Resource)]
+    [InlineData(AssetType.Bundle)]
+    public void A_child_drags_each_offered_bone_onto_its_silhouette_and_arrives_in_the_raptors_level(AssetType assets)
     {
         using var run = new FreshRun();
-        using var game = new GameHarness();
+        using var game = new GameHarness(assets);
         GlobDate.boneShow = 6;
         game.Open("assemble");
         using var control = new AutomationController(game.Host);
