@@ -47,7 +47,7 @@ internal sealed class DigScene : IDisposable
     }
 
     /// <summary>The vehicle tapped, then a finger held at the right of the screen until the game takes over.</summary>
-    public void BoardAndDrive()
+    public void BoardAndDrive(Action? eachFrame = null)
     {
         Tap(Car);
         Assert.True(Game.RunUntil(() => Drive._CarCtrState == CarCtrMode.playerCtr, 5), "the child never got the vehicle");
@@ -55,8 +55,8 @@ internal sealed class DigScene : IDisposable
         for (var press = 0; press < 4 && !End.HasEnded; press++)
         {
             Game.Host.Input.Down(0, RightOfScreen);
-            Game.RunUntil(() => End.HasEnded || Drive._CarSpeedState == CarSpeedMode.brake, 40);
-            Game.RunSeconds(0.5);
+            Game.RunUntil(() => { eachFrame?.Invoke(); return End.HasEnded || Drive._CarSpeedState == CarSpeedMode.brake; }, 40);
+            Game.RunUntil(() => { eachFrame?.Invoke(); return false; }, 0.5);
             Game.Host.Input.Up(0);
             Game.Step();
         }
