@@ -135,6 +135,13 @@ public sealed class DigSiteTests
         Collider2DEvent.Get(dig.End.GameObject).Event_TriggerEnter2D!(dig.End.GameObject, hull);
         dig.Game.Step();
         Assert.Equal(CarCtrMode.camNoneCtr, dig.Drive._CarCtrState);
+
+        // the seated idles have stopped: after the wave the boy keeps to the greeting's loop
+        var boy = dig.Start.boySkelet!;
+        Assert.True(dig.Game.RunUntil(() => boy.CurrentName == "zuozhehuishou", 2));
+        var seen = new HashSet<string?>();
+        dig.Game.RunUntil(() => { seen.Add(boy.CurrentName); return false; }, 8);
+        Assert.Equal(["zuozhedaiji7"], seen.Where(n => n != "zuozhehuishou"));
     }
 
     [Fact]
