@@ -35,6 +35,8 @@ public sealed class DigBoardingTests
                 break;
         }
         Assert.True(boy.isJump);
+        var hint = boy.fingerTip!;
+        Assert.Equal(dig.Car.Transform.Position.X, hint.Transform.Position.X, 1);
         var boyTarget = dig.Boy.GetComponent<BoxCollider2D>()!;
         var vehicleTarget = dig.Car.GetComponent<BoxCollider2D>()!;
         var walkArea = boy.bodyWalkPos!.GetComponent<Collider2D>()!;
@@ -54,6 +56,7 @@ public sealed class DigBoardingTests
         Assert.True(dig.Game.RunUntil(() => dig.Drive._CarCtrState == CarCtrMode.playerCtr, 4));
         Assert.Same(dig.Car.Transform.GetChild(1), dig.Boy.Transform.Parent);
         Assert.True(boy.isFinshJump);
+        Assert.False(hint.IsAlive, "the tap hint went when the boy climbed in");
         Assert.Null(dig.Boy.GetComponent<RigidBody2D>());
         Assert.False(dig.Drive.isStop);
         Assert.Empty(dig.Game.Failures);
