@@ -56,7 +56,7 @@ public sealed class ClickFossil : Component
         }
         StartTask(ClickStone());
         fossilPar.boneClickNume++;
-        if (fossilPar.boneClickNume == (int)fossilPar.boneSum) isFinish = true;
+        if (fossilPar.boneClickNume == fossilPar.boneSum) isFinish = true;
         isClick = true;
     }
 

@@ -184,6 +184,19 @@ public sealed class DigSiteTests
         Assert.Equal(6, GlobDate.boneShow);
         Assert.Contains(dig.Runtime.Analytics.Events, e => e.Name == "End_dig_vel");
     }
+    [Fact]
+    public void A_count_larger_than_the_stones_never_leaves()
+    {
+        using var dig = new DigScene();
+        dig.BoardAndDrive();
+        Assert.True(dig.Game.RunUntil(() => dig.Box.isClick, 12));
+        dig.Box.boneSum = dig.Stones.Length + 1;
+        foreach (var stone in dig.Stones) dig.Tap(stone.GameObject);
+        Assert.Equal(dig.Stones.Length, dig.Box.boneClickNume);
+        dig.Game.RunSeconds(4);
+        Assert.Empty(dig.Asked);
+        Assert.Equal(0, GlobDate.boneShow);
+    }
 }
 
 [Collection(GlobalState.Name)]
