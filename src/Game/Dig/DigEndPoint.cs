@@ -50,7 +50,7 @@ public sealed class DigEndPoint : Component
 
     private void OnBrakeZoneEntered(GameObject zone, Collider2D other)
     {
-        if (HasEnded || Car(other) is not { } car) return;
+        if (Car(other) is not { } car) return;
         car._CarSpeedState = CarSpeedMode.brake;
         car.isOnlyRight = true;
     }
