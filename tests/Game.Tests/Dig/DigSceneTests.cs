@@ -235,7 +235,6 @@ public sealed class DigByAutomationTests
         }
         Ok("""{"cmd":"run","seconds":3}""");
         Assert.Equal(["assemble"], dig.Asked);
-        // The assembly scene comes with its own work; until then its load fails with one clear error.
-        Assert.DoesNotContain(dig.Game.Failures, f => !f.Contains("'assemble'"));
+        Assert.Empty(dig.Game.Failures);
     }
 }
