@@ -18,12 +18,21 @@ public sealed class VelLevel : IDisposable
     private readonly HashSet<AudioSource> m_Seen = new();
     private bool m_Down;
 
-    public VelLevel(AssetType assets = AssetType.Resource)
+    public VelLevel(AssetType assets = AssetType.Resource) : this(OpenLevel(assets)) { }
+
+    /// <summary>Takes over a game that has just arrived in the level (the whole pass of play).</summary>
+    public VelLevel(GameHarness game)
     {
-        Game = new GameHarness(assets);
-        Game.Open(Scene);
+        Game = game;
         Step(2);
         Vel = Game.Runtime.FindObjectOfType<VelAnim>() ?? throw new InvalidOperationException("no vel");
+    }
+
+    private static GameHarness OpenLevel(AssetType assets)
+    {
+        var game = new GameHarness(assets);
+        game.Open(Scene);
+        return game;
     }
 
     public GameHarness Game { get; }
