@@ -7,11 +7,12 @@ namespace FossilFriends.Game.Tests.Dinosaurs;
 /// <summary>One species' playground scene booted headless, with every sound that starts noted by clip name.</summary>
 public sealed class Playground : IDisposable
 {
-    private readonly HashSet<AudioSource> m_Seen = new();
+    private readonly SoundWatch m_Watch;
 
     public Playground(string species)
     {
         Game = new GameHarness();
+        m_Watch = new SoundWatch(Game);
         Game.Open("playground_" + species);
         Step(2);
         Din = Game.Runtime.FindWithTag(DinCtr.PlayerTag) ?? throw new InvalidOperationException("no dinosaur");
@@ -21,7 +22,7 @@ public sealed class Playground : IDisposable
     public GameHarness Game { get; }
     public GameObject Din { get; }
     public DinSpecies Species { get; }
-    public List<string> Sounds { get; } = new();
+    public List<string> Sounds => m_Watch.Sounds;
 
     public float DinX => Din.Transform.Position.X;
 
@@ -31,27 +32,9 @@ public sealed class Playground : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Game.Step();
-            foreach (var source in Game.Runtime.FindObjectsOfType<AudioSource>())
-                if (source.Clip is { } clip && m_Seen.Add(source)) Sounds.Add(clip.Name);
-        }
-    }
-
-    public void Run(double seconds) => Step((int)Math.Round(seconds * 60));
-
-    public bool RunUntil(Func<bool> condition, double maxSeconds)
-    {
-        for (var i = 0; i < maxSeconds * 60; i++)
-        {
-            if (condition()) return true;
-            Step();
-        }
-        return condition();
-    }
+    public void Step(int frames = 1) => m_Watch.Step(frames);
+    public void Run(double seconds) => m_Watch.Run(seconds);
+    public bool RunUntil(Func<bool> condition, double maxSeconds) => m_Watch.RunUntil(condition, maxSeconds);
 
     public void Dispose() => Game.Dispose();
 }

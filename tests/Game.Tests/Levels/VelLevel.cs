@@ -15,7 +15,7 @@ public sealed class VelLevel : IDisposable
 {
     public const string Scene = "level_vel";
 
-    private readonly HashSet<AudioSource> m_Seen = new();
+    private readonly SoundWatch m_Watch;
     private bool m_Down;
 
     public VelLevel(AssetType assets = AssetType.Resource) : this(OpenLevel(assets)) { }
@@ -24,6 +24,7 @@ public sealed class VelLevel : IDisposable
     public VelLevel(GameHarness game)
     {
         Game = game;
+        m_Watch = new SoundWatch(game);
         Step(2);
         Vel = Game.Runtime.FindObjectOfType<VelAnim>() ?? throw new InvalidOperationException("no vel");
     }
@@ -37,7 +38,7 @@ public sealed class VelLevel : IDisposable
 
     public GameHarness Game { get; }
     public VelAnim Vel { get; }
-    public List<string> Sounds { get; } = new();
+    public List<string> Sounds => m_Watch.Sounds;
     public string Active => Game.Runtime.Scenes.ActiveName;
     public int Width => Game.Runtime.Screen.Width;
     public int Height => Game.Runtime.Screen.Height;
@@ -51,27 +52,9 @@ public sealed class VelLevel : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Game.Step();
-            foreach (var source in Game.Runtime.FindObjectsOfType<AudioSource>())
-                if (source.Clip is { } clip && m_Seen.Add(source)) Sounds.Add(clip.Name);
-        }
-    }
-
-    public void Run(double seconds) => Step((int)Math.Round(seconds * 60));
-
-    public bool RunUntil(Func<bool> condition, double maxSeconds)
-    {
-        for (var i = 0; i < maxSeconds * 60; i++)
-        {
-            if (condition()) return true;
-            Step();
-        }
-        return condition();
-    }
+    public void Step(int frames = 1) => m_Watch.Step(frames);
+    public void Run(double seconds) => m_Watch.Run(seconds);
+    public bool RunUntil(Func<bool> condition, double maxSeconds) => m_Watch.RunUntil(condition, maxSeconds);
 
     /// <summary>Runs the opening until the child has control.</summary>
     public void SkipOpening() => Assert.True(RunUntil(() => Vel._DinSystem == DinSystem.playerCtr, 10), "the opening never handed over");
