@@ -228,10 +228,11 @@ public sealed class AssembleTests
     {
         using var run = new FreshRun();
         using var game = new GameHarness();
-        GlobDate.boneShow = 0;
+        // No dinosaur has this number, so its board will never exist.
+        GlobDate.boneShow = 40;
         game.Open("assemble");
         Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "title", 6));
-        Assert.Contains(game.Messages(LogSeverity.Warning), m => m.Contains("no skeleton template '1'"));
+        Assert.Contains(game.Messages(LogSeverity.Warning), m => m.Contains("no skeleton template '41'"));
     }
 
     [Theory]
