@@ -57,10 +57,15 @@ public sealed class DinosaurDigContentTests
         // The bone's trigger is also what a small finger has to hit, hop or no hop.
         Assert.All(bones, b => Assert.True(b.GetComponent<BoxCollider2D>()!.Size is { X: >= MinGrip, Y: >= MinGrip },
             $"{b.GameObject.Name} is too small to pick up"));
+        // Placing moves a bone onto its place but never turns it, so each bone must lie as its shadow does.
+        var ctr = bones[0].assembleCtr!;
+        Assert.All(bones, b => Assert.Equal(0, Turn(ctr.showBone[ctr.dragBone.IndexOf(b.GameObject)].Transform.Rotation - b.Transform.Rotation), 1));
         Assert.Contains("level_" + din, game.Runtime.Scenes.BuildList);
         var living = bones[0].resDin!;
         Assert.Equal("Animations/" + din, living.SkeletonName);
         Assert.False(living.GameObject.ActiveSelf);
         Assert.Empty(game.Failures);
     }
+
+    private static float Turn(float degrees) => Math.Abs((degrees % 360 + 540) % 360 - 180);
 }

@@ -48,6 +48,9 @@ internal sealed class ChildAtPlay : IDisposable
     {
         Ok($$"""{"cmd":"down","x":{{from.X}},"y":{{from.Y}}}""");
         Ok("""{"cmd":"step","frames":1}""");
+        // A dragged thing starts to follow at the first move it hears of, as under a real finger: a tiny one.
+        Ok($$"""{"cmd":"move","x":{{from.X + 1}},"y":{{from.Y}}}""");
+        Ok("""{"cmd":"step","frames":1}""");
         for (var i = 1; i <= 11; i++)
         {
             var at = i <= 10 ? Vector2.Lerp(from, to, i / 10f) : to + Vector2.UnitX;
