@@ -224,14 +224,14 @@ public sealed class AssembleTests
     }
 
     [Fact]
-    public void A_dinosaur_without_a_skeleton_template_goes_back_to_the_title()
+    public void A_skeleton_number_without_a_template_goes_back_to_the_title()
     {
         using var run = new FreshRun();
         using var game = new GameHarness();
-        GlobDate.boneShow = 0;
+        GlobDate.boneShow = 12;
         game.Open("assemble");
         Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "title", 6));
-        Assert.Contains(game.Messages(LogSeverity.Warning), m => m.Contains("no skeleton template '1'"));
+        Assert.Contains(game.Messages(LogSeverity.Warning), m => m.Contains("no skeleton template '13'"));
     }
 
     [Theory]
