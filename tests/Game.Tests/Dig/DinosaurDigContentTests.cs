@@ -10,6 +10,8 @@ namespace FossilFriends.Game.Tests.Dig;
 [Collection(GlobalState.Name)]
 public sealed class DinosaurDigContentTests
 {
+    private const float MinGrip = 0.9f;
+
     [Theory]
     [MemberData(nameof(DinosaurPassTests.Dinosaurs), MemberType = typeof(DinosaurPassTests))]
     public void The_dig_scene_sends_its_own_skeleton_and_covers_every_vehicle(string din)
@@ -52,6 +54,9 @@ public sealed class DinosaurDigContentTests
             (b.senenName, b.currentSceneName, b.dinAduios)));
         Assert.Single(bones.Select(b => (b.changeAndIdleTime, b.happenTime, b.resDin, b.frameBg)).Distinct());
         Assert.True(bones[0].happenTime >= 0.4f);
+        // The bone's trigger is also what a small finger has to hit, hop or no hop.
+        Assert.All(bones, b => Assert.True(b.GetComponent<BoxCollider2D>()!.Size is { X: >= MinGrip, Y: >= MinGrip },
+            $"{b.GameObject.Name} is too small to pick up"));
         Assert.Contains("level_" + din, game.Runtime.Scenes.BuildList);
         var living = bones[0].resDin!;
         Assert.Equal("Animations/" + din, living.SkeletonName);

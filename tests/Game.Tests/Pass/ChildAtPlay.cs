@@ -105,7 +105,7 @@ internal sealed class ChildAtPlay : IDisposable
                 var bone = board.dragBone.Select(b => b.GetComponent<BoneAssembleClick>()!).First(b => b.isJump && !b.isAssemble);
                 Drag(AssembleBoard.Screen(bone.Transform.Position), AssembleBoard.Screen(board.showBone[bone.aboutNum].Transform.Position));
                 Run(0.5);
-                Assert.True(bone.isAssemble, $"bone {bone.GameObject.Name} was not placed");
+                Assert.True(bone.isAssemble, $"bone {bone.GameObject.Name} was not placed: it is at {bone.Transform.Position}, its place at {board.showBone[bone.aboutNum].Transform.Position}");
             }
             Assert.True(m_Game.RunUntil(() => next is not null, 12), "the finished board never moved on");
             return next!;
