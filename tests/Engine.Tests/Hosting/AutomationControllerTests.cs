@@ -143,6 +143,21 @@ public class AutomationControllerTests : IDisposable
     }
 
     [Fact]
+    public void Namesakes_at_one_path_are_told_apart_by_the_component_asked_for()
+    {
+        var board = m_Host.Runtime.Find("Board")!;
+        foreach (var label in new[] { "plain", "probe" })
+        {
+            var twin = new GameObject("Twin");
+            twin.Transform.SetParent(board.Transform);
+            twin.Transform.Position = new System.Numerics.Vector3(label == "plain" ? 3 : 4, 0, 0);
+            if (label == "probe") twin.AddComponent<FieldProbe>().Label = label;
+        }
+        Assert.Equal("\"probe\"", Json(Ok("""{"cmd":"get","path":"Board/Twin","component":"FieldProbe","field":"Label"}""")["value"]));
+        Assert.Equal("[3,0,0]", Json(Ok("""{"cmd":"get","path":"Board/Twin","component":"Transform","field":"Position"}""")["value"]));
+    }
+
+    [Fact]
     public void A_reference_to_a_destroyed_object_reads_as_null()
     {
         Component.DestroyImmediate(m_Host.Runtime.Find("Friend"));

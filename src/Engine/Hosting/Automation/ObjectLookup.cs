@@ -3,18 +3,22 @@ namespace FossilFriends.Engine.Automation;
 /// <summary>Finds objects by path, name or component type name, inactive ones included (answers say whether they are active).</summary>
 internal static class ObjectLookup
 {
-    /// <summary>The object at a hierarchy path such as "Root/Panel/Button"; an active one wins over an inactive namesake.</summary>
-    public static GameObject Resolve(Runtime runtime, string path)
+    /// <summary>
+    /// The object at a hierarchy path such as "Root/Panel/Button". Namesakes at one path are told apart by the
+    /// component asked for (the first that carries it wins), then an active one wins over an inactive one.
+    /// </summary>
+    public static GameObject Resolve(Runtime runtime, string path, string? componentType = null)
     {
-        GameObject? inactive = null;
-        foreach (var go in runtime.AllObjects)
-        {
-            if (go.Transform.Path != path) continue;
-            if (go.ActiveInHierarchy) return go;
-            inactive ??= go;
-        }
-        return inactive ?? throw new AutomationException($"no object at path '{path}'");
+        var atPath = runtime.AllObjects.Where(go => go.Transform.Path == path).ToList();
+        if (atPath.Count == 0) throw new AutomationException($"no object at path '{path}'");
+        var carrying = atPath.Where(go => Carries(go, componentType)).ToList();
+        var candidates = carrying.Count > 0 ? carrying : atPath;
+        return candidates.FirstOrDefault(go => go.ActiveInHierarchy) ?? candidates[0];
     }
+
+    private static bool Carries(GameObject go, string? typeName) =>
+        !string.IsNullOrEmpty(typeName) && (typeName is nameof(GameObject) or nameof(Transform) ||
+            go.Components.Any(c => c.IsAlive && IsOfType(c.GetType(), typeName)));
 
     public static IEnumerable<GameObject> Named(Runtime runtime, string name) =>
         runtime.AllObjects.Where(go => go.Name == name);

@@ -45,8 +45,9 @@ internal sealed class QueryCommands(Runtime runtime, ScreenLookup screen)
 
     public void Get(AutomationRequest r, JsonObject answer)
     {
-        var go = ObjectLookup.Resolve(runtime, r.String("path"));
-        var target = ObjectLookup.Member(go, r.OptionalString("component"));
+        var component = r.OptionalString("component");
+        var go = ObjectLookup.Resolve(runtime, r.String("path"), component);
+        var target = ObjectLookup.Member(go, component);
         answer["value"] = m_Values.ToJson(MemberReader.Read(target, r.String("field")));
     }
 
