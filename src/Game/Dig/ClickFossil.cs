@@ -66,10 +66,21 @@ public sealed class ClickFossil : Component
         bone = child;
         arcMove = child.GameObject.GetComponent<ArcMove>() ?? child.GameObject.AddComponent<ArcMove>();
         arcMove.pointA = child;
-        arcMove.pointB = dropBoxPos.Length > 0 ? dropBoxPos[Runtime.Random.Range(0, dropBoxPos.Length)] : null;
+        arcMove.pointB = DropPoint();
         arcMove.g = BoneGravity;
         arcMove.time = BoneFlightSeconds;
         arcMove.isMove = false;
+    }
+
+    /// <summary>A random landing place, one that no other bone of the box is flying to while there is one, so bones do not pile up.</summary>
+    private Transform? DropPoint()
+    {
+        if (dropBoxPos.Length == 0) return null;
+        var taken = Transform.Parent?.GameObject.GetComponentsInChildren<ClickFossil>(includeInactive: true)
+            .Where(s => s != this && s.arcMove is { IsAlive: true }).Select(s => s.arcMove!.pointB).ToHashSet() ?? [];
+        var free = dropBoxPos.Where(p => !taken.Contains(p)).ToArray();
+        var from = free.Length > 0 ? free : dropBoxPos;
+        return from[Runtime.Random.Range(0, from.Length)];
     }
 
     public IEnumerator ClickStone()

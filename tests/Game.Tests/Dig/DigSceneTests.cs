@@ -238,3 +238,33 @@ public sealed class DigByAutomationTests
         Assert.Empty(dig.Game.Failures);
     }
 }
+
+public sealed class BoneLandingTests : IDisposable
+{
+    private readonly GameWorld m_W = new();
+
+    public void Dispose() => m_W.Dispose();
+
+    [Fact]
+    public void Each_freed_bone_gets_a_landing_place_of_its_own_while_there_are_free_ones()
+    {
+        const int stones = 8;
+        var box = GameWorld.Object("Box");
+        var count = box.AddComponent<FossilParIsClick>();
+        count.boneSum = stones + 1; // the box never finishes, so nothing loads
+        count.isClick = true;
+        var drops = Enumerable.Range(0, stones).Select(i => GameWorld.Object($"Drop {i}", i, -1, box.Transform).Transform).ToArray();
+        var fossils = Enumerable.Range(0, stones).Select(i =>
+        {
+            var stone = GameWorld.Object($"Stone {i}", i, 1, box.Transform);
+            GameWorld.Object("Bone", 0, 0, stone.Transform);
+            var fossil = stone.AddComponent<ClickFossil>();
+            fossil.dropBoxPos = drops;
+            return fossil;
+        }).ToList();
+        m_W.Steps();
+
+        foreach (var fossil in fossils) fossil.OnClick();
+        Assert.Equal(stones, fossils.Select(f => f.arcMove!.pointB).Distinct().Count());
+    }
+}
