@@ -16,15 +16,29 @@ public sealed class DinosaurPassTests
 
     public static TheoryData<string> Dinosaurs => new(Roster);
 
+    public static TheoryData<string, AssetType> DinosaursInBothAssetModes
+    {
+        get
+        {
+            var data = new TheoryData<string, AssetType>();
+            foreach (var din in Roster)
+            {
+                data.Add(din, AssetType.Resource);
+                data.Add(din, AssetType.Bundle);
+            }
+            return data;
+        }
+    }
+
     /// <summary>The dinosaurs whose own level is still to come: theirs is a short walk through their world.</summary>
     public static TheoryData<string> Walks => new(Roster.Where(d => d != "vel"));
 
     [Theory]
-    [MemberData(nameof(Dinosaurs))]
-    public void The_dig_and_the_assembly_lead_to_the_dinosaurs_level(string din)
+    [MemberData(nameof(DinosaursInBothAssetModes))]
+    public void The_dig_and_the_assembly_lead_to_the_dinosaurs_level(string din, AssetType assets)
     {
         using var run = new FreshRun();
-        using var game = new GameHarness();
+        using var game = new GameHarness(assets);
         var index = Array.IndexOf(Roster, din);
         // A different vehicle for each dinosaur, so every start position of the vehicles is driven somewhere.
         GlobDate.choiceCarNum = index % 8 + 1;
