@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using FossilFriends.Engine;
 
 namespace FossilFriends.Game.Tests;
@@ -39,4 +40,25 @@ public sealed class ContentTests
         }
         Assert.Empty(game.Failures);
     }
+
+    /// <summary>
+    /// Every Chinese text of the game shows on any machine, through the font the content ships: a new text needs its
+    /// letters added to that font (docs/drawing.md says how).
+    /// </summary>
+    [Fact]
+    public void Every_chinese_text_has_its_letters_in_the_shipped_font()
+    {
+        using var game = new GameHarness();
+        var repo = GameWorld.RepoRoot;
+        var files = Directory.EnumerateFiles(Path.Combine(repo, "content"), "*.json", SearchOption.AllDirectories)
+            .Concat(Directory.EnumerateFiles(Path.Combine(repo, "src"), "*.cs", SearchOption.AllDirectories))
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"));
+        var texts = files.SelectMany(f => s_Chinese.Matches(File.ReadAllText(f)).Select(m => m.Value)).Distinct().ToList();
+
+        Assert.Contains("要离开游戏吗？", texts);
+        Assert.All(texts, t => Assert.True(game.Runtime.Drawing.Text.CanShow(t), $"'{t}' has letters the shipped font lacks"));
+        Assert.Contains(game.Runtime.Drawing.Text.FontFiles, f => f.EndsWith("NotoSansSC-Game.otf", StringComparison.Ordinal));
+    }
+
+    private static readonly Regex s_Chinese = new(@"[\u2E80-\u9FFF\uFF00-\uFFEF]+");
 }

@@ -44,7 +44,7 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
     {
         m_Context = new DrawContext(Frame);
         Art = new ArtLibrary(Runtime);
-        Text = new TextService(Runtime.Logger);
+        Text = new TextService(Runtime.Logger, () => Runtime.Content.Root);
         ScreenPass = new ScreenPass(this);
         Runtime.AssetReaders.Register(new SvgSpriteReader(Art));
         // Scenes and templates name sprites by resource path or bare name.

@@ -68,4 +68,20 @@ public sealed class DinosaurPassTests
         Assert.Contains("End_level_" + din, game.Runtime.Analytics.Events.Select(e => e.Name));
         Assert.Empty(game.Failures);
     }
+
+    /// <summary>A child's stray press of the back key in a level asks a grown-up first instead of leaving.</summary>
+    [Theory]
+    [MemberData(nameof(Dinosaurs))]
+    public void The_back_key_in_a_level_asks_before_leaving(string din)
+    {
+        using var run = new FreshRun();
+        using var game = new GameHarness();
+        game.Open("level_" + din);
+        game.Step();
+        game.Host.Press(Key.Escape);
+        game.Step();
+        Assert.Single(game.Runtime.FindObjectsOfType<ConfirmView>());
+        Assert.Equal("level_" + din, game.Runtime.Scenes.ActiveName);
+        Assert.Empty(game.Failures);
+    }
 }

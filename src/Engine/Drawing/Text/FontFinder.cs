@@ -24,9 +24,14 @@ internal static class FontFinder
         return AllFontFiles().FirstOrDefault(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase));
     }
 
-    public static string? FindCjk(string? preferred)
+    /// <summary>
+    /// The preferred file, else a font the content ships in <c>Fonts/</c> (so the game's own Chinese texts show on
+    /// any machine), else a CJK font of the machine's.
+    /// </summary>
+    public static string? FindCjk(string? preferred, string? contentRoot = null)
     {
         if (!string.IsNullOrEmpty(preferred) && File.Exists(preferred)) return preferred;
+        if (ShippedFont(contentRoot) is { } shipped) return shipped;
         var files = AllFontFiles().ToList();
         foreach (var name in s_CjkNames)
         {
@@ -35,6 +40,17 @@ internal static class FontFinder
         }
         return null;
     }
+
+    private static string? ShippedFont(string? contentRoot)
+    {
+        var folder = contentRoot is null ? null : Path.Combine(contentRoot, "Fonts");
+        if (folder is null || !Directory.Exists(folder)) return null;
+        return Directory.EnumerateFiles(folder).Where(IsFontFile).Order(StringComparer.Ordinal).FirstOrDefault();
+    }
+
+    private static bool IsFontFile(string f) =>
+        f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase)
+        || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
     private static IEnumerable<string> AllFontFiles()
     {
@@ -45,9 +61,7 @@ internal static class FontFinder
             try { files = Directory.EnumerateFiles(folder, "*.*", SearchOption.AllDirectories).ToList(); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
             foreach (var f in files)
-                if (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase)
-                    || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-                    yield return f;
+                if (IsFontFile(f)) yield return f;
         }
     }
 }

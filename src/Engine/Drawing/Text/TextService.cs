@@ -7,7 +7,8 @@ namespace FossilFriends.Engine;
 
 /// <summary>
 /// The one text service: a main TTF font found on the machine (DejaVu Sans on Debian; <see cref="FontPath"/>
-/// names another), with a CJK-capable fallback where the machine has one. Lays text out (wrap, colour
+/// names another), with a CJK-capable fallback: the one the content ships in <c>Fonts/</c>, else one the machine
+/// has. Lays text out (wrap, colour
 /// tags, alignment, height) and draws it as glyph quads. Fonts load on first use.
 /// </summary>
 public sealed class TextService : IDisposable
@@ -22,14 +23,20 @@ public sealed class TextService : IDisposable
     private float m_Ascent, m_LineHeight; // at MeasureSize
     private bool m_Loaded;
 
-    internal TextService(Logger log) => m_Log = log;
+    private readonly Func<string?> m_ContentRoot;
+
+    internal TextService(Logger log, Func<string?>? contentRoot = null)
+    {
+        m_Log = log;
+        m_ContentRoot = contentRoot ?? (() => null);
+    }
 
     internal GlyphAtlas Atlas => m_Atlas;
 
     /// <summary>A font file to use instead of the machine's default (read when fonts first load).</summary>
     public string? FontPath { get; set; }
 
-    /// <summary>A CJK-capable font file to fall back to (default: searched for).</summary>
+    /// <summary>A CJK-capable font file to fall back to (default: the content's own, else searched for on the machine).</summary>
     public string? FallbackFontPath { get; set; }
 
     /// <summary>The font files in use, main first (after first use).</summary>
@@ -55,7 +62,7 @@ public sealed class TextService : IDisposable
         m_Fonts.Add(typeface);
         m_Files.Add(main!);
 
-        var cjk = FontFinder.FindCjk(FallbackFontPath);
+        var cjk = FontFinder.FindCjk(FallbackFontPath, m_ContentRoot());
         var cjkFace = cjk is null ? null : SKTypeface.FromFile(cjk);
         if (cjkFace is not null)
         {
@@ -168,6 +175,15 @@ public sealed class TextService : IDisposable
         var w = 0f;
         for (var k = start; k < end; k++) w += elements[k].Advance;
         return w;
+    }
+
+    /// <summary>True when every letter of the text has a glyph in one of the fonts (nothing would show as a box).</summary>
+    public bool CanShow(string text)
+    {
+        EnsureFonts();
+        foreach (var rune in text.EnumerateRunes())
+            if (!Rune.IsWhiteSpace(rune) && !m_Measure.Any(f => f.ContainsGlyph(rune.Value))) return false;
+        return true;
     }
 
     private int FontFor(Rune rune)
