@@ -76,7 +76,7 @@ internal sealed class ChildAtPlay : IDisposable
     }
 
     /// <summary>From the dig scene's start: board by tapping the vehicle, drive to the dig site, break every stone.</summary>
-    public void PlayDig(string assembleScene = "assemble")
+    public void PlayDig()
     {
         Run(1);
         TapAt(ScreenOfFirst("\"component\":\"CarMoveCtr\""));
@@ -90,7 +90,7 @@ internal sealed class ChildAtPlay : IDisposable
             TapAt(ScreenOfFirst($"\"name\":\"{stone.GameObject.Name}\""));
             Run(0.2);
         }
-        Assert.True(Arrive(assembleScene, 10), "the last stone did not lead to the assembly");
+        Assert.True(Arrive(ClickFossil.AssembleScene, 10), "the last stone did not lead to the assembly");
     }
 
     /// <summary>Each offered bone dragged onto its own silhouette; returns the scene the board loads at the end.</summary>
