@@ -20,6 +20,15 @@ if (options.Help)
     return 0;
 }
 
+// A window needs a display: find that out before the sound card opens, whose libraries fill the terminal when
+// they fail, so a run without one says just this. The connection stays open until the window is up.
+using var display = options.Headless ? null : DisplayProbe.TryOpen();
+if (!options.Headless && display is null)
+{
+    Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+    return WindowHost.NoDisplayExitCode;
+}
+
 using var runtime = new Runtime();
 // Stdout carries what scripts read, answers or else traces, and nothing else; under --control traces go to stderr.
 var scriptOut = options.Control || options.Trace ? ScriptStdout.Take() : null;

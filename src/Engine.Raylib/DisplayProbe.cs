@@ -7,7 +7,7 @@ namespace FossilFriends.Engine.Raylib;
 /// start and crashes, where we want one clear message and an exit code. The test connection stays open
 /// until the window is up, because an X server with no clients left resets and refuses connections for a moment.
 /// </summary>
-internal sealed partial class DisplayProbe : IDisposable
+public sealed partial class DisplayProbe : IDisposable
 {
     private IntPtr m_Display;
 

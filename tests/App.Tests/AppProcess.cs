@@ -12,7 +12,16 @@ internal sealed record AppRun(int ExitCode, string Stdout, string Stderr)
 
     public string[] StdoutLines => Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-    public static AppRun WithInput(string stdin, params string[] args)
+    public static AppRun WithInput(string stdin, params string[] args) => Run(stdin, _ => { }, args);
+
+    /// <summary>A run on a machine with no screen: no X display and no Wayland one.</summary>
+    public static AppRun WithoutDisplay(params string[] args) => Run("", start =>
+    {
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+    }, args);
+
+    private static AppRun Run(string stdin, Action<ProcessStartInfo> configure, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -32,14 +41,15 @@ internal sealed record AppRun(int ExitCode, string Stdout, string Stderr)
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(userFiles);
         foreach (var a in args) start.ArgumentList.Add(a);
-        try { return Run(start, stdin, args); }
+        configure(start);
+        try { return Wait(start, stdin, args); }
         finally
         {
             if (Directory.Exists(userFiles)) Directory.Delete(userFiles, true);
         }
     }
 
-    private static AppRun Run(ProcessStartInfo start, string stdin, string[] args)
+    private static AppRun Wait(ProcessStartInfo start, string stdin, string[] args)
     {
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -19,4 +19,17 @@ public class StartUpProcessTests
             loads);
         Assert.DoesNotContain(run.StdoutLines, l => l.Contains("\"error\"") || l.Contains("\"exception\""));
     }
+
+    [Theory]
+    [InlineData]
+    [InlineData("--control")]
+    [InlineData("--screenshot", "shot.png", "--at", "2")]
+    [InlineData("--fullscreen", "--scene", "title")]
+    public void Without_a_display_a_window_run_says_so_in_one_message_and_exits_3(params string[] args)
+    {
+        var run = AppRun.WithoutDisplay(args);
+        Assert.Equal(FossilFriends.Engine.Raylib.WindowHost.NoDisplayExitCode, run.ExitCode);
+        Assert.Equal(FossilFriends.Engine.Raylib.WindowHost.NoDisplayMessage, run.Stderr.Trim());
+        Assert.Empty(run.Stdout);
+    }
 }

@@ -13,7 +13,7 @@ public sealed class SceneLoad : IAwaitable
     public bool IsDone { get; internal set; }
     public bool AllowActivation { get; set; } = true;
 
-    /// <summary>Set when the scene could not be read; the load is then done and nothing changed.</summary>
+    /// <summary>Set when the scene could not be read (the load is then done and nothing changed) or its building threw (the scene is only partly there).</summary>
     public string? Error { get; internal set; }
 
     internal IPreparedScene? Prepared;

@@ -160,7 +160,12 @@ public sealed class SceneManager
         using (m_Runtime.Lifecycle.BeginBatch())
         {
             try { op.Prepared!.Build(m_Runtime); }
-            catch (Exception e) { m_Runtime.Logger.Exception(e, $"building scene '{op.SceneName}'"); }
+            catch (Exception e)
+            {
+                // The scene is only partly there; whoever asked for it decides where to go instead.
+                m_Runtime.Logger.Exception(e, $"building scene '{op.SceneName}'");
+                op.Error = $"building it failed: {e.GetType().Name}: {e.Message}";
+            }
         }
         op.Progress = 1;
         op.IsDone = true;

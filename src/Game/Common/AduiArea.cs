@@ -1,9 +1,14 @@
+using System.Runtime.CompilerServices;
 using FossilFriends.Engine;
 using FossilFriends.Game.Dinosaurs;
 
 namespace FossilFriends.Game.Common;
 
-/// <summary>A stretch of ground with its own footstep sounds (wood, leaves, metal…), chosen by <see cref="audioIndex"/>.</summary>
+/// <summary>
+/// A stretch of ground with its own footstep sounds (wood, leaves, metal…), chosen by <see cref="audioIndex"/>.
+/// Areas may touch or overlap: a dinosaur hears the area it entered last among those it is still inside, and the
+/// level's ground sound (0) once it is in none.
+/// </summary>
 public sealed class AduiArea : Component
 {
     public const string PlayerTag = "Player";
@@ -12,6 +17,11 @@ public sealed class AduiArea : Component
 
     /// <summary>The controller of the dinosaur that last entered.</summary>
     public DinCtr? dinCtr;
+
+    // Per dinosaur, the areas it is inside in the order it entered them (an area once per collider inside).
+    private static readonly ConditionalWeakTable<DinCtr, List<AduiArea>> s_Inside = new();
+
+    private readonly HashSet<DinCtr> m_Visitors = new();
 
     protected override void OnBeforeFirstFrame()
     {
@@ -23,20 +33,43 @@ public sealed class AduiArea : Component
     private void OnPlayerEnter(GameObject go, Collider2D other)
     {
         if (!other.GameObject.CompareTag(PlayerTag)) return;
-        dinCtr = other.GameObject.GetComponent<DinCtr>();
-        if (dinCtr is null)
+        var din = other.GameObject.GetComponent<DinCtr>();
+        if (din is null)
         {
             Runtime.Logger.Warning($"AduiArea on '{GameObject.Name}': the \"Player\" object '{other.GameObject.Name}' has no DinCtr");
             return;
         }
-        dinCtr.audioChange = audioIndex;
+        dinCtr = din;
+        m_Visitors.Add(din);
+        s_Inside.GetOrCreateValue(din).Add(this);
+        din.audioChange = audioIndex;
     }
 
-    // Back to the level's ground sound, unless the dinosaur has already stepped into a neighbouring area
-    // whose entry came first: that area's sound stays.
     private void OnPlayerExit(GameObject go, Collider2D other)
     {
-        if (!other.GameObject.CompareTag(PlayerTag) || dinCtr is not { IsAlive: true }) return;
-        if (dinCtr.audioChange == audioIndex) dinCtr.audioChange = 0;
+        if (!other.GameObject.CompareTag(PlayerTag) || other.GameObject.GetComponent<DinCtr>() is not { } din) return;
+        if (!s_Inside.TryGetValue(din, out var inside)) return;
+        var at = inside.LastIndexOf(this);
+        if (at < 0) return;
+        inside.RemoveAt(at);
+        if (!inside.Contains(this)) m_Visitors.Remove(din);
+        Refresh(din, inside);
+    }
+
+    // An area that goes away (switched off, or its level piece removed) gets no exits any more: let go of its dinosaurs.
+    protected override void OnDisabled()
+    {
+        foreach (var din in m_Visitors)
+        {
+            if (!s_Inside.TryGetValue(din, out var inside)) continue;
+            inside.RemoveAll(a => a == this);
+            Refresh(din, inside);
+        }
+        m_Visitors.Clear();
+    }
+
+    private static void Refresh(DinCtr din, List<AduiArea> inside)
+    {
+        if (din.IsAlive) din.audioChange = inside.Count > 0 ? inside[^1].audioIndex : 0;
     }
 }

@@ -53,6 +53,7 @@ public sealed class BoneAssembleClick : Component, IPressHandler
 
     private boneJump m_BoneJump = boneJump.nothing;
     private FrameTask? m_Hop;
+    private UITweenPosition? m_HopTween;
 
     public boneJump _BoneJump
     {
@@ -61,9 +62,23 @@ public sealed class BoneAssembleClick : Component, IPressHandler
         {
             m_BoneJump = value;
             CancelCall(nameof(BoneHop));
-            StopTask(m_Hop);
+            StopHop();
             if (value == boneJump.jump) CallRepeating(nameof(BoneHop), FirstHopDelay, HopInterval);
         }
+    }
+
+    // The hop's tween runs on its own: stopping only the task would leave the bone bobbing while another is dragged.
+    private void StopHop()
+    {
+        StopTask(m_Hop);
+        m_Hop = null;
+        if (m_HopTween is { IsAlive: true, Enabled: true } hop)
+        {
+            hop.Enabled = false;
+            // A held bone is picked up where it is; one left waiting rests in its slot, not half-way up.
+            if (!isUpLift) Transform.Position = SlotPosition;
+        }
+        m_HopTween = null;
     }
 
     private GameObject? Picture => Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
@@ -97,6 +112,7 @@ public sealed class BoneAssembleClick : Component, IPressHandler
         var delay = Runtime.Random.Range(3, 8) * 0.1f;
         var hop = UITweenPosition.Begin(GameObject, 0.2f, SlotPosition + Vector3.UnitY, worldSpace: true);
         if (hop is null) yield break;
+        m_HopTween = hop;
         hop.Style = UITweenStyle.PingPong;
         hop.Delay = delay;
         hop.PlayForward();
@@ -104,6 +120,7 @@ public sealed class BoneAssembleClick : Component, IPressHandler
         App.MgrAudio.MultPlay("hint_bone", 1, 1);
         yield return Wait.Seconds(0.4f);
         hop.Enabled = false;
+        m_HopTween = null;
         Transform.Position = SlotPosition;
     }
 
@@ -117,6 +134,7 @@ public sealed class BoneAssembleClick : Component, IPressHandler
     {
         if (isAssemble || isUpLift || assembleCtr is null) return;
         assembleCtr.isDragOtherBone = true;
+        isUpLift = true;
         _BoneJump = boneJump.nothing;
         assembleCtr.StopHops();
         if (GetComponent<UITweenPosition>() is { } move) move.Enabled = false;
@@ -131,7 +149,6 @@ public sealed class BoneAssembleClick : Component, IPressHandler
             sortOderAboutObj = silhouette.SortingOrder;
             silhouette.SortingOrder = RaisedSilhouetteOrder;
         }
-        isUpLift = true;
         App.MgrAudio.Play("press_bone", 1);
     }
 

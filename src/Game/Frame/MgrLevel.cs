@@ -8,7 +8,7 @@ namespace FossilFriends.Game.Frame;
 /// Every change of scene goes through <see cref="Load"/>: one request at a time, the old scene torn down
 /// (sounds, bundles, delayed calls, widgets), the new one brought in by one of the <see cref="LoadType"/> recipes,
 /// behind white fades and through the "Loading" scene where the recipe says so. A target that cannot be
-/// loaded is reported and the game carries on: the old scene stays, or the title comes back.
+/// loaded is reported and the title comes back. The back key stays in its scene and does nothing meanwhile.
 /// </summary>
 public sealed class MgrLevel : Component
 {
@@ -45,8 +45,6 @@ public sealed class MgrLevel : Component
     {
         if (m_Loading) return false;
         m_Loading = true;
-        // The back key does nothing while the scene changes.
-        if (Runtime.FindObjectOfType<QuitApp>() is { } back) Destroy(back.GameObject);
         m_LevelName = levelName;
         Raise(Event_BeforeLoad, levelName);
         StartTask(Run(Recipe(levelName, delay, levelType)));
@@ -137,19 +135,34 @@ public sealed class MgrLevel : Component
     public IEnumerator IE_Default(string levelName, float delay)
     {
         yield return Wait.Seconds(delay);
-        if (!Known(levelName)) yield break;
+        if (Unknown(levelName) is { } unknown)
+        {
+            yield return StartTask(BackToTitle(levelName, unknown));
+            yield break;
+        }
         Deallocate();
-        Runtime.Scenes.Load(levelName);
+        var load = Runtime.Scenes.LoadAsync(levelName);
+        yield return load;
+        if (Failed(load) is { } failed) yield return StartTask(BackToTitle(levelName, failed));
     }
 
     public IEnumerator IE_FadeAsync(string levelName, float delay)
     {
         yield return Wait.Seconds(delay);
-        if (!Known(levelName)) yield break;
+        if (Unknown(levelName) is { } unknown)
+        {
+            yield return StartTask(BackToTitle(levelName, unknown));
+            yield break;
+        }
         yield return StartTask(FadeOutAndWait());
         Deallocate();
-        yield return Runtime.Scenes.LoadAsync(levelName);
-        // A scene that could not be read leaves the old one in place.
+        var load = Runtime.Scenes.LoadAsync(levelName);
+        yield return load;
+        if (Failed(load) is { } failed)
+        {
+            yield return StartTask(BackToTitle(levelName, failed));
+            yield break;
+        }
         FadeScene.FadeIn();
     }
 
@@ -158,10 +171,16 @@ public sealed class MgrLevel : Component
         var read = StartRead(levelName, cached: false);
         yield return Wait.Seconds(waitTime);
         yield return read;
-        if (ReadFailed(read)) yield break;
+        if (ReadFailed(read) is { } unread)
+        {
+            yield return StartTask(BackToTitle(levelName, unread));
+            yield break;
+        }
         Deallocate();
-        yield return Runtime.Scenes.LoadAsync(levelName);
+        var load = Runtime.Scenes.LoadAsync(levelName);
+        yield return load;
         Finish(read);
+        if (Failed(load) is { } failed) yield return StartTask(BackToTitle(levelName, failed));
     }
 
     public IEnumerator IE_StreamFadeAsync(string levelName, float waitTime)
@@ -169,31 +188,40 @@ public sealed class MgrLevel : Component
         var read = StartRead(levelName, cached: false);
         yield return Wait.Seconds(waitTime);
         yield return StartTask(FadeOutAndWait());
-        // Read before the teardown: a scene that cannot be read leaves the old one playing, not a white screen.
         yield return read;
-        if (ReadFailed(read))
+        if (ReadFailed(read) is { } unread)
         {
-            FadeScene.FadeIn();
+            yield return StartTask(BackToTitle(levelName, unread));
             yield break;
         }
         Deallocate();
-        yield return Runtime.Scenes.LoadAsync(levelName);
-        FadeScene.FadeIn();
+        var load = Runtime.Scenes.LoadAsync(levelName);
+        yield return load;
         Finish(read);
+        if (Failed(load) is { } failed)
+        {
+            yield return StartTask(BackToTitle(levelName, failed));
+            yield break;
+        }
+        FadeScene.FadeIn();
     }
 
     public IEnumerator IE_LoadingFadeAsync(string levelName, float delay, bool autoFadeIn)
     {
         yield return Wait.Seconds(delay);
-        if (!Known(levelName)) yield break;
+        if (Unknown(levelName) is { } unknown)
+        {
+            yield return StartTask(BackToTitle(levelName, unknown));
+            yield break;
+        }
         yield return StartTask(ShowLoading());
         yield return Wait.Seconds(LoadingShownSeconds);
         yield return StartTask(FadeOutAndWait());
         var load = Runtime.Scenes.LoadAsync(levelName);
         yield return load;
-        if (Failed(load))
+        if (Failed(load) is { } failed)
         {
-            yield return StartTask(BackToTitle(levelName));
+            yield return StartTask(BackToTitle(levelName, failed));
             yield break;
         }
         if (autoFadeIn) FadeScene.FadeIn();
@@ -206,23 +234,21 @@ public sealed class MgrLevel : Component
         yield return Wait.Seconds(waitTime);
         yield return StartTask(ShowLoading());
         yield return read;
-        if (ReadFailed(read))
+        if (ReadFailed(read) is { } unread)
         {
-            yield return StartTask(FadeOutAndWait());
-            yield return StartTask(BackToTitle(levelName));
+            yield return StartTask(BackToTitle(levelName, unread));
             yield break;
         }
         FadeScene.FadeOut();
         var load = Runtime.Scenes.LoadAsync(levelName);
         yield return load;
-        if (Failed(load))
+        Finish(read);
+        if (Failed(load) is { } failed)
         {
-            Finish(read);
-            yield return StartTask(BackToTitle(levelName));
+            yield return StartTask(BackToTitle(levelName, failed));
             yield break;
         }
         FadeScene.FadeIn();
-        Finish(read);
     }
 
     public IEnumerator IE_LoadingCacheStreamFadeAsync(string levelName, float waitTime, bool autoFadeIn)
@@ -231,10 +257,9 @@ public sealed class MgrLevel : Component
         yield return Wait.Seconds(waitTime);
         yield return StartTask(ShowLoading());
         yield return read;
-        if (ReadFailed(read))
+        if (ReadFailed(read) is { } unread)
         {
-            yield return StartTask(FadeOutAndWait());
-            yield return StartTask(BackToTitle(levelName));
+            yield return StartTask(BackToTitle(levelName, unread));
             yield break;
         }
         var load = Runtime.Scenes.LoadAsync(levelName, allowActivation: false);
@@ -242,14 +267,13 @@ public sealed class MgrLevel : Component
         yield return StartTask(FadeOutAndWait());
         if (load is not null) load.AllowActivation = true;
         yield return Wait.Seconds(FadeWait);
-        if (Failed(load))
+        Finish(read);
+        if (Failed(load) is { } failed)
         {
-            Finish(read);
-            yield return StartTask(BackToTitle(levelName));
+            yield return StartTask(BackToTitle(levelName, failed));
             yield break;
         }
         if (autoFadeIn) FadeScene.FadeIn();
-        Finish(read);
     }
 
     // Fade out, tear down, show "Loading" and fade it in.
@@ -267,25 +291,30 @@ public sealed class MgrLevel : Component
         yield return Wait.Seconds(FadeWait);
     }
 
-    // The old scene is gone: bring the title back, unless the title itself failed, then fade in whatever shows.
-    private IEnumerator BackToTitle(string failedLevel)
+    // Whatever shows now may be torn down or half built: behind white, tear it down and bring the title in,
+    // where everything (the back key included) works. Only when the title itself fails is there nowhere to go.
+    private IEnumerator BackToTitle(string failedLevel, string reason)
     {
-        if (failedLevel != TitleScene && Runtime.Scenes.Exists(TitleScene))
+        if (failedLevel == TitleScene || !Runtime.Scenes.Exists(TitleScene))
         {
-            Runtime.Logger.Warning($"Going back to '{TitleScene}' after '{failedLevel}' failed to load");
-            yield return Runtime.Scenes.LoadAsync(TitleScene);
+            Runtime.Logger.Error($"The scene '{failedLevel}' can't be loaded: {reason}; there is no title to go back to");
+            FadeScene.FadeIn();
+            yield break;
         }
+        Runtime.Logger.Error($"The scene '{failedLevel}' can't be loaded: {reason}; going back to '{TitleScene}'");
+        if (FadeScene.Fade.m_Dir < 0) FadeScene.FadeOut();
+        yield return Wait.Seconds(FadeWait);
+        m_LevelName = TitleScene;
+        Deallocate();
+        var load = Runtime.Scenes.LoadAsync(TitleScene);
+        yield return load;
+        if (Failed(load) is { } failed) Runtime.Logger.Error($"The scene '{TitleScene}' can't be loaded either: {failed}");
         FadeScene.FadeIn();
     }
 
-    private bool Known(string levelName)
-    {
-        if (Runtime.Scenes.Exists(levelName)) return true;
-        Runtime.Logger.Error($"The scene '{levelName}' can't be loaded: it is not in the build; staying in '{Runtime.Scenes.ActiveName}'");
-        return false;
-    }
+    private string? Unknown(string levelName) => Runtime.Scenes.Exists(levelName) ? null : "it is not in the build";
 
-    private static bool Failed(SceneLoad? load) => load is null || load.Error is not null;
+    private static string? Failed(SceneLoad? load) => load is null ? "it is not in the build" : load.Error;
 
     private BundleRead StartRead(string levelName, bool cached)
     {
@@ -293,12 +322,14 @@ public sealed class MgrLevel : Component
         return cached ? Runtime.Bundles.ReadCached(location, CacheVersion) : Runtime.Bundles.Read(location);
     }
 
-    private bool ReadFailed(BundleRead read)
+    // The engine's text of a read that failed (logged as it is), or null when the bundle is there.
+    private string? ReadFailed(BundleRead read)
     {
-        if (read.Bundle is not null) return false;
-        Runtime.Logger.Error(read.Error);
+        if (read.Bundle is not null) return null;
+        var error = string.IsNullOrEmpty(read.Error) ? "its bundle could not be read" : read.Error;
+        Runtime.Logger.Error(error);
         read.Dispose();
-        return true;
+        return error;
     }
 
     // Close the scene bundle, keeping what was loaded from it, and release the read.

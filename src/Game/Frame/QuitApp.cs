@@ -10,9 +10,24 @@ public sealed class QuitApp : Component
 
     public BackType _BackType = BackType.Title;
 
+    // A key still held from the scene before must be let go first: holding Escape at the choice goes back to
+    // the title once, and does not quit there as well.
+    private bool m_SeenUp;
+
+    protected override void OnBeforeFirstFrame() =>
+        m_SeenUp = !Runtime.Input.IsKeyHeld(Key.Escape) || Runtime.Input.WasKeyPressed(Key.Escape);
+
     protected override void OnFrame()
     {
-        if (!Runtime.Input.IsKeyHeld(Key.Escape)) return;
+        if (!Runtime.Input.IsKeyHeld(Key.Escape))
+        {
+            m_SeenUp = true;
+            return;
+        }
+        if (!m_SeenUp) return;
+        m_SeenUp = false;
+        // The key does nothing while the scene changes.
+        if (App.MgrLevel.IsLoading) return;
         switch (_BackType)
         {
             case BackType.Quit:

@@ -300,4 +300,24 @@ public class AutomationControllerTests : IDisposable
         Assert.Equal(0, m_Host.Runtime.Time.Frame);
         Assert.True(Ok("""{"cmd":"step","frames":1}""")["ok"]!.GetValue<bool>());
     }
+
+    [Theory]
+    [InlineData("""{"cmd":"@"}""")]
+    [InlineData("""{"cmd":"key","key":"@","down":true}""")]
+    [InlineData("""{"cmd":"get","path":"@","field":"Tag"}""")]
+    [InlineData("""{"cmd":"get","path":"Board/Egg","component":"@","field":"x"}""")]
+    [InlineData("""{"cmd":"get","path":"Board/Egg","component":"FieldProbe","field":"@"}""")]
+    [InlineData("""{"cmd":"step","frames":"@"}""")]
+    [InlineData("""{"cmd":"screenshot","path":"@/shot.png"}""")]
+    public void A_huge_bad_value_is_quoted_back_cut_short(string template)
+    {
+        m_Host.Runtime.SetService<IScreenshotTaker>(new FakeScreenshots());
+        var huge = new string('x', 2 * 1024 * 1024);
+        var answer = Ask(template.Replace("@", huge));
+        Assert.False(answer["ok"]!.GetValue<bool>());
+        var error = answer["error"]!.GetValue<string>();
+        Assert.Contains(new string('x', 60) + "…", error);
+        Assert.DoesNotContain(new string('x', 65), error);
+        Assert.True(answer.ToJsonString().Length < 400, $"{answer.ToJsonString().Length} characters");
+    }
 }

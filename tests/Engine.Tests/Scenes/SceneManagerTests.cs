@@ -17,7 +17,7 @@ public class SceneManagerTests : IDisposable
     /// <summary>Scenes built in code: each has one object named after the scene, carrying a recorder.</summary>
     private sealed class CodeScenes : ISceneSource
     {
-        public bool Contains(string sceneName) => sceneName is "one" or "two" or "broken" or "throwing";
+        public bool Contains(string sceneName) => sceneName is "one" or "two" or "broken" or "throwing" or "half";
 
         public IPreparedScene? Prepare(string sceneName, out string? error)
         {
@@ -28,7 +28,11 @@ public class SceneManagerTests : IDisposable
 
         private sealed class Prepared(string name) : IPreparedScene
         {
-            public void Build(Runtime runtime) => new GameObject(name).AddComponent<HookRecorder>();
+            public void Build(Runtime runtime)
+            {
+                new GameObject(name).AddComponent<HookRecorder>();
+                if (name == "half") throw new InvalidOperationException("a template is missing");
+            }
         }
     }
 
@@ -143,5 +147,19 @@ public class SceneManagerTests : IDisposable
         Assert.NotNull(op.Error);
         Assert.Equal("one", scenes.ActiveName);
         Assert.Equal(2, m_T.Logs.Count(l => l.Severity == LogSeverity.Exception && l.Text.Contains("the source fell over")));
+    }
+
+    [Fact]
+    public void A_scene_whose_building_throws_reports_the_failure_on_its_load()
+    {
+        var scenes = m_T.Runtime.Scenes;
+        Assert.True(scenes.Load("one"));
+        var op = scenes.LoadAsync("half")!;
+        m_T.Step(2);
+
+        Assert.True(op.IsDone);
+        Assert.Contains("a template is missing", op.Error);
+        Assert.Equal("half", scenes.ActiveName); // the old scene is gone either way
+        Assert.False(scenes.Load("half"));
     }
 }

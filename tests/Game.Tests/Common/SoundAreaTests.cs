@@ -80,6 +80,62 @@ public sealed class SoundAreaTests : IDisposable
         Assert.Equal(0, din.audioChange);
     }
 
+    private static readonly Dictionary<string, (float X, float Width, int Index)[]> s_Layouts = new()
+    {
+        ["adjacent, same index"] = [(0, 4, 2), (4, 4, 2)],
+        ["adjacent, different indices"] = [(0, 4, 1), (4, 4, 2)],
+        ["overlapping, same index"] = [(0, 4, 2), (3, 4, 2)],
+        ["one inside another"] = [(0, 8, 1), (0, 2, 3)],
+    };
+
+    // The footstep family heard at points passed on the way (the dinosaur is 1 unit wide), walking one way.
+    [Theory]
+    [InlineData("adjacent, same index", true, "-5:0 0:2 2:2 4:2 9:0")]
+    [InlineData("adjacent, same index", false, "9:0 4:2 2:2 0:2 -5:0")]
+    [InlineData("adjacent, different indices", true, "-5:0 0:1 2:2 4:2 9:0")]
+    [InlineData("adjacent, different indices", false, "9:0 4:2 2:1 0:1 -5:0")]
+    [InlineData("overlapping, same index", true, "-5:0 0:2 1.5:2 4:2 8:0")]
+    [InlineData("overlapping, same index", false, "8:0 4:2 1.5:2 0:2 -5:0")]
+    [InlineData("one inside another", true, "-7:0 -3:1 0:3 3:1 7:0")]
+    [InlineData("one inside another", false, "7:0 3:1 0:3 -3:1 -7:0")]
+    public void Walking_through_areas_plays_the_one_entered_last_among_those_still_underfoot(string layout, bool rightwards, string expected)
+    {
+        foreach (var (centre, width, index) in s_Layouts[layout]) Area(centre, index, width);
+        var checkpoints = expected.Split(' ').Select(p => p.Split(':')).Select(p => (X: float.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), Index: int.Parse(p[1]))).ToList();
+        var start = checkpoints[0].X;
+        var din = Dinosaur(start);
+        m_W.Steps();
+
+        var heard = new List<string>();
+        var step = rightwards ? 0.1f : -0.1f;
+        var x = start;
+        foreach (var (at, _) in checkpoints)
+        {
+            while (rightwards ? x < at - 0.01f : x > at + 0.01f) WalkTo(din, x += step);
+            WalkTo(din, x = at);
+            heard.Add($"{at.ToString(System.Globalization.CultureInfo.InvariantCulture)}:{din.audioChange}");
+        }
+        Assert.Equal(expected, string.Join(' ', heard));
+    }
+
+    [Fact]
+    public void An_area_switched_off_underfoot_gives_way_to_the_one_around_it()
+    {
+        Area(0, 1, 8);
+        var inner = Area(0, 3, 2);
+        var din = Dinosaur(-10);
+        m_W.Steps();
+        WalkTo(din, -3);
+        WalkTo(din, 0);
+        Assert.Equal(3, din.audioChange);
+
+        inner.GameObject.SetActive(false);
+        m_W.Steps();
+        Assert.Equal(1, din.audioChange);
+        WalkTo(din, 10);
+        Assert.Equal(0, din.audioChange);
+    }
+
     [Fact]
     public void A_Player_object_without_a_controller_is_logged_and_changes_nothing()
     {

@@ -89,6 +89,27 @@ public sealed class AssembleTests
     }
 
     [Fact]
+    public void A_bone_pressed_while_another_hops_leaves_every_waiting_bone_still_in_its_slot()
+    {
+        using var board = new AssembleBoard();
+        float Rise(BoneAssembleClick b) => b.Transform.Position.Y - board.Ctr.birthPos[b.posNum].Position.Y;
+        Assert.True(board.Game.RunUntil(() => board.Waiting.Any(b => Rise(b) > 0.3f), 8), "no hint hop came");
+        var hopping = board.Waiting.First(b => Rise(b) > 0.3f);
+        var held = board.Waiting.First(b => b != hopping);
+
+        board.Hold(held, new Vector3(0, 0.5f, 0));
+        var others = board.Waiting.Where(b => b != held).ToList();
+        var highest = 0f;
+        for (var i = 0; i < 90; i++)
+        {
+            board.Game.Step();
+            highest = Math.Max(highest, others.Max(b => Math.Abs(Rise(b))));
+        }
+        Assert.Equal(0, highest);
+        Assert.All(others, b => Assert.Equal(board.Ctr.birthPos[b.posNum].Position, b.Transform.Position));
+    }
+
+    [Fact]
     public void A_bone_let_go_over_its_silhouette_before_a_physics_step_saw_them_meet_is_placed()
     {
         using var board = new AssembleBoard();

@@ -71,16 +71,17 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void The_teardown_drops_pending_delayed_calls_and_removes_the_back_key()
+    public void The_teardown_drops_pending_delayed_calls_and_the_back_key_does_nothing_during_the_change()
     {
         using var game = Start(scene: "title");
         var ran = false;
         App.MgrTool.YieldMethod(1, () => ran = true);
-        App.MgrLevel.Load("logo", 0, LoadType.StreamFadeAsync);
+        App.MgrLevel.Load("logo", 0.5f, LoadType.StreamFadeAsync);
         game.Step();
-        Assert.Null(game.Runtime.FindObjectOfType<QuitApp>());
+        game.Host.Press(Key.Escape); // the title's key quits, but not while the scene changes
         game.RunSeconds(2);
         Assert.False(ran);
+        Assert.False(game.Runtime.QuitRequested);
     }
 
     [Fact]
@@ -112,33 +113,68 @@ public sealed class LevelTests
         Assert.Empty(game.Failures);
     }
 
-    [Theory]
-    [InlineData(AssetType.Resource, LoadType.FadeAsync)]
-    [InlineData(AssetType.Resource, LoadType.Default)]
-    [InlineData(AssetType.Bundle, LoadType.StreamFadeAsync)]
-    [InlineData(AssetType.Bundle, LoadType.StreamAsync)]
-    public void A_scene_that_cannot_be_loaded_is_reported_and_the_old_one_plays_on(AssetType assets, LoadType type)
+    /// <summary>A scene that is in the build but whose building falls over half-way.</summary>
+    private sealed class HalfBuiltScene : ISceneSource
     {
-        using var game = Start(assets, "title");
-        Assert.True(App.MgrLevel.Load("no_such_scene", 0, type));
-        game.RunSeconds(2);
-        Assert.NotEmpty(game.Failures);
-        Assert.Equal("title", Active(game));
-        Assert.Equal(0, FadeScene.Fade.Alpha);
-        Assert.False(App.MgrLevel.IsLoading);
+        public const string Name = "half_built";
+
+        public bool Contains(string sceneName) => sceneName == Name;
+
+        public IPreparedScene? Prepare(string sceneName, out string? error)
+        {
+            error = null;
+            return new Prepared();
+        }
+
+        private sealed class Prepared : IPreparedScene
+        {
+            public void Build(Runtime runtime)
+            {
+                new GameObject("Half");
+                throw new InvalidOperationException("a template is missing");
+            }
+        }
     }
 
-    [Theory]
-    [InlineData(AssetType.Bundle, LoadType.LoadingCacheStreamFadeAsync)]
-    [InlineData(AssetType.Bundle, LoadType.LoadingStreamFadeAsync)]
-    public void A_scene_bundle_that_fails_after_the_loading_scene_brings_the_title_back(AssetType assets, LoadType type)
+    public static TheoryData<AssetType, LoadType, string> FailedLoads => new()
     {
-        using var game = Start(assets, "logo");
-        Assert.True(App.MgrLevel.Load("no_such_scene", 0, type));
-        game.RunSeconds(5);
-        Assert.NotEmpty(game.Failures);
-        Assert.Equal("title", Active(game));
-        Assert.Equal(0, FadeScene.Fade.Alpha);
-        Assert.False(App.MgrLevel.IsLoading);
+        // Not in the build.
+        { AssetType.Resource, LoadType.Default, "no_such_scene" },
+        { AssetType.Resource, LoadType.FadeAsync, "no_such_scene" },
+        { AssetType.Resource, LoadType.LoadingCacheStreamFadeAsync, "no_such_scene" },
+        { AssetType.Bundle, LoadType.LoadingStreamFadeAsync, "no_such_scene" },
+        // Falls over while its objects are made, after the old scene has gone.
+        { AssetType.Resource, LoadType.Default, HalfBuiltScene.Name },
+        { AssetType.Resource, LoadType.FadeAsync, HalfBuiltScene.Name },
+        { AssetType.Resource, LoadType.LoadingCacheStreamFadeAsync, HalfBuiltScene.Name },
+        { AssetType.Bundle, LoadType.FadeAsync, HalfBuiltScene.Name },
+        // In the build, but it has no bundle to read.
+        { AssetType.Bundle, LoadType.StreamAsync, HalfBuiltScene.Name },
+        { AssetType.Bundle, LoadType.StreamFadeAsync, HalfBuiltScene.Name },
+        { AssetType.Bundle, LoadType.LoadingCacheStreamFadeAsync, HalfBuiltScene.Name },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedLoads))]
+    public void A_failed_load_is_logged_and_ends_at_the_title_with_a_working_back_key(AssetType assets, LoadType type, string target)
+    {
+        using var game = Start(assets, "choicecar");
+        game.Runtime.Scenes.AddSource(new HalfBuiltScene());
+        var tornDown = false;
+        App.MgrLevel.Event_PreLoad += _ => tornDown = true;
+        var brokenShown = new List<string>();
+        Assert.True(App.MgrLevel.Load(target, 0, type));
+        Assert.True(game.RunUntil(() =>
+        {
+            // Only what is whole is faded in: never the old scene once torn down, never a half-built one.
+            if (FadeScene.Fade is { m_Dir: < 0, Alpha: > 0 and < 1 } && ((tornDown && Active(game) == "choicecar") || Active(game) == HalfBuiltScene.Name))
+                brokenShown.Add($"{Active(game)} at {game.Time:0.00}");
+            return Active(game) == "title" && !App.MgrLevel.IsLoading && FadeScene.Fade.Alpha == 0;
+        }, 10), $"stuck in {Active(game)}, alpha {FadeScene.Fade.Alpha}");
+        Assert.Empty(brokenShown);
+        Assert.Contains(game.Failures, f => f.Contains($"'{target}' can't be loaded") && f.Contains("going back to 'title'"));
+
+        game.Host.Press(Key.Escape);
+        Assert.True(game.Runtime.QuitRequested);
     }
 }

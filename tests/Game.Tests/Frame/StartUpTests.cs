@@ -115,6 +115,24 @@ public sealed class BackKeyTests
     }
 
     [Fact]
+    public void A_held_key_opens_the_leave_dialog_once_and_does_not_reopen_it_once_closed()
+    {
+        using var game = InScene(BackType.EXP);
+        game.Host.Input.SetKey(Key.Escape, true);
+        game.Step(30);
+        Assert.Single(game.Runtime.FindObjectsOfType<ConfirmView>());
+        game.TapUI(-140, -60); // keep playing, the key still down
+        game.Step(30);
+        Assert.Empty(game.Runtime.FindObjectsOfType<ConfirmView>());
+
+        game.Host.Input.SetKey(Key.Escape, false);
+        game.Step();
+        game.Host.Press(Key.Escape);
+        game.Step();
+        Assert.Single(game.Runtime.FindObjectsOfType<ConfirmView>());
+    }
+
+    [Fact]
     public void The_leave_dialog_opens_once_pauses_the_game_and_keep_playing_resumes_it()
     {
         using var game = InScene(BackType.EXP);
@@ -171,5 +189,35 @@ public sealed class BackKeyTests
         game.Step();
         Assert.Equal(chinese, game.Runtime.Find("Chinese") is { ActiveSelf: true });
         Assert.Equal(!chinese, game.Runtime.Find("English") is { ActiveSelf: true });
+    }
+}
+
+[Collection(GlobalState.Name)]
+public sealed class HeldBackKeyTests
+{
+    [Theory]
+    [InlineData(1.5)]
+    [InlineData(6)] // long past the title's arrival
+    public void Holding_the_key_at_the_choice_goes_to_the_title_once_and_a_new_press_there_quits(double seconds)
+    {
+        using var run = new FreshRun();
+        using var game = new GameHarness();
+        game.Open("choicedin");
+        _ = App.MgrConfig;
+        game.Step();
+        var asked = new List<string>();
+        App.MgrLevel.Event_BeforeLoad += asked.Add;
+
+        game.Host.Input.SetKey(Key.Escape, true);
+        game.RunSeconds(seconds);
+        Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "title" && !App.MgrLevel.IsLoading, 8));
+        game.RunSeconds(1);
+        Assert.False(game.Runtime.QuitRequested);
+        Assert.Equal(["title"], asked);
+
+        game.Host.Input.SetKey(Key.Escape, false);
+        game.Step();
+        game.Host.Press(Key.Escape);
+        Assert.True(game.Runtime.QuitRequested);
     }
 }

@@ -60,7 +60,7 @@ public sealed class AutomationController : IDisposable
         {
             var request = AutomationRequest.Parse(line);
             if (!m_Commands.TryGetValue(request.Command, out var command))
-                throw new AutomationException($"unknown command '{request.Command}'; known: {string.Join(", ", m_Commands.Keys)}");
+                throw new AutomationException($"unknown command '{Echo.Short(request.Command)}'; known: {string.Join(", ", m_Commands.Keys)}");
             m_Driver.Runtime.MakeCurrent();
             command(request, answer);
             return answer;

@@ -78,5 +78,5 @@ public sealed class AutomationRequest
     private static AutomationException Missing(string name, string what) => new($"missing \"{name}\" ({what})");
 
     private static AutomationException Wrong(string name, string what, JsonElement v) =>
-        new($"\"{name}\" must be {what}, not {v.GetRawText()}");
+        new($"\"{name}\" must be {what}, not {Echo.Short(v.GetRawText())}");
 }

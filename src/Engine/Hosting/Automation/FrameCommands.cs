@@ -57,7 +57,7 @@ internal sealed class FrameCommands(IFrameDriver driver, ScreenLookup screen)
     public void Key(AutomationRequest r, JsonObject answer)
     {
         var name = r.String("key");
-        driver.Input.SetKey(KeyNames.Parse(name) ?? throw new AutomationException($"unknown key '{name}'; known: {string.Join(", ", KeyNames.All)}"), r.Bool("down"));
+        driver.Input.SetKey(KeyNames.Parse(name) ?? throw new AutomationException($"unknown key '{Echo.Short(name)}'; known: {string.Join(", ", KeyNames.All)}"), r.Bool("down"));
         Describe(answer);
     }
 
@@ -73,12 +73,12 @@ internal sealed class FrameCommands(IFrameDriver driver, ScreenLookup screen)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new AutomationException($"cannot write to '{path}': {e.Message}");
+            throw new AutomationException($"cannot write to '{Echo.Short(path)}': {Echo.Short(e.Message)}");
         }
         if (!taker.TrySaveScreenshot(full, out var error)) throw new AutomationException(error ?? "the screenshot could not be taken");
         // The window writes the picture once the frame it shows is finished.
         driver.Step();
-        if (!File.Exists(full)) throw new AutomationException($"the screenshot was not written to '{full}' (see the log)");
+        if (!File.Exists(full)) throw new AutomationException($"the screenshot was not written to '{Echo.Short(full)}' (see the log)");
         answer["path"] = full;
         Describe(answer);
     }

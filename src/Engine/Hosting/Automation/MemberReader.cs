@@ -11,14 +11,14 @@ internal static class MemberReader
     {
         var member = Find(target.GetType(), name, StringComparison.Ordinal)
                      ?? Find(target.GetType(), name, StringComparison.OrdinalIgnoreCase)
-                     ?? throw new AutomationException($"{target.GetType().Name} has no field or property '{name}'");
+                     ?? throw new AutomationException($"{target.GetType().Name} has no field or property '{Echo.Short(name)}'");
         try
         {
             return member switch
             {
                 FieldInfo f => f.GetValue(target),
                 PropertyInfo p => p.GetValue(target),
-                _ => throw new AutomationException($"'{name}' is not a field or property"),
+                _ => throw new AutomationException($"'{Echo.Short(name)}' is not a field or property"),
             };
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)

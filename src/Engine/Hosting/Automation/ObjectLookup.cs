@@ -10,7 +10,7 @@ internal static class ObjectLookup
     public static GameObject Resolve(Runtime runtime, string path, string? componentType = null)
     {
         var atPath = runtime.AllObjects.Where(go => go.Transform.Path == path).ToList();
-        if (atPath.Count == 0) throw new AutomationException($"no object at path '{path}'");
+        if (atPath.Count == 0) throw new AutomationException($"no object at path '{Echo.Short(path)}'");
         var carrying = atPath.Where(go => Carries(go, componentType)).ToList();
         var candidates = carrying.Count > 0 ? carrying : atPath;
         return candidates.FirstOrDefault(go => go.ActiveInHierarchy) ?? candidates[0];
@@ -34,7 +34,7 @@ internal static class ObjectLookup
         foreach (var c in go.Components)
             if (c.IsAlive && IsOfType(c.GetType(), typeName)) return c;
         var has = string.Join(", ", go.Components.Where(c => c.IsAlive).Select(c => c.GetType().Name));
-        throw new AutomationException($"'{go.Transform.Path}' has no component {typeName} (it has: {(has.Length == 0 ? "none" : has)})");
+        throw new AutomationException($"'{go.Transform.Path}' has no component {Echo.Short(typeName)} (it has: {(has.Length == 0 ? "none" : has)})");
     }
 
     /// <summary>True when the type or one of its bases is called <paramref name="typeName"/> (short or full name).</summary>
