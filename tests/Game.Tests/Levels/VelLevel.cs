@@ -125,7 +125,7 @@ public sealed class VelLevel : IDisposable
         var raft = Find<RaftCtr>("Raft");
         var raftRest = raft.Transform.Position.Y;
         var report = new PlayReport();
-        double standing = 0, tilted = 0, paddled = 0, walkedBack = 0;
+        double standing = 0, tilted = 0, paddled = 0, walkedBack = 0, turnedBack = 0;
         var seated = false;
         var lastX = Vel.Transform.Position.X;
         void Press(Action press)
@@ -152,7 +152,10 @@ public sealed class VelLevel : IDisposable
                 }
                 paddled += look;
                 var paddle = way.Paddle;
-                if (paddled < way.PaddleLeftFirst) paddle = paddle with { X = 1 - paddle.X };
+                if (!float.IsNaN(way.TurnBackAt) && turnedBack < 1 && (turnedBack > 0 || raft.Transform.Position.X > way.TurnBackAt))
+                    turnedBack += look;
+                var wrongWay = paddled < way.PaddleLeftFirst || (turnedBack > 0 && turnedBack < 1);
+                if (wrongWay) paddle = paddle with { X = 1 - paddle.X };
                 if (way.TapPaddle)
                 {
                     // short strokes: down for a quarter of a second, up for half a second
@@ -214,7 +217,9 @@ public sealed record ChildWay(string Name)
     public bool TapPaddle { get; init; }
     /// <summary>Seconds the child first paddles the wrong way, on the mirrored point.</summary>
     public double PaddleLeftFirst { get; init; }
-    /// <summary>Once past this x, before the raft, the child walks back left for two seconds.</summary>
+    /// <summary>Once the raft is past this x, the child paddles back for a second, then on again.</summary>
+    public float TurnBackAt { get; init; } = float.NaN;
+    /// <summary>Once past this x, the child walks back left for two seconds.</summary>
     public float WalkBackAt { get; init; } = float.NaN;
     /// <summary>The dinosaur's x on the raft once aboard, as other ways of jumping on would leave it.</summary>
     public float? Seat { get; init; }
