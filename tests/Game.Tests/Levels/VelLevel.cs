@@ -3,6 +3,7 @@ using FossilFriends.Engine;
 using FossilFriends.Engine.Tweening;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Shared;
 using FossilFriends.Game.Levels.Vel;
 
 namespace FossilFriends.Game.Tests.Levels;
@@ -127,6 +128,18 @@ public sealed class VelLevel : IDisposable
         var report = new PlayReport();
         double standing = 0, tilted = 0, paddled = 0, walkedBack = 0, turnedBack = 0;
         var seated = false;
+        var lastTap = double.NegativeInfinity;
+        Vector3? SomethingAliveOnScreen()
+        {
+            var things = Game.Runtime.FindObjectsOfType<ClickCrab>().Where(c => !c.isClick).Select(c => c.Transform.Position + new Vector3(0, 0.4f, 0))
+                .Concat(Game.Runtime.FindObjectsOfType<ClickRedFruit>().Where(f => !f.isClickAgrian).Select(f => f.Transform.Position));
+            foreach (var at in things)
+            {
+                var screen = ScreenOf(at);
+                if (screen.X > 40 && screen.X < Width - 40) return at;
+            }
+            return null;
+        }
         var lastX = Vel.Transform.Position.X;
         void Press(Action press)
         {
@@ -166,6 +179,16 @@ public sealed class VelLevel : IDisposable
                 else if (!raft.isGo || raft.dirX != (paddle.X > 0.5f ? 1 : -1))
                 {
                     Press(() => Down(new Vector2(Width * paddle.X, Height * paddle.Y)));
+                }
+            }
+            else if (way.TapsWhatLooksAlive && Vel._DinSystem == DinSystem.playerCtr && t - lastTap >= 1 && SomethingAliveOnScreen() is { } alive)
+            {
+                // it lets go and taps once the dinosaur stands (a fruit scrolling under the finger is missed)
+                Up();
+                if (Vel._DinAnim != DinSkeletAnim.walk)
+                {
+                    Press(() => Tap(alive));
+                    lastTap = t;
                 }
             }
             else if (Vel._DinSystem == DinSystem.playerCtr)
@@ -213,6 +236,8 @@ public sealed record ChildWay(string Name)
     public float Reach { get; init; } = 300;
     /// <summary>Where the finger holds while riding, as fractions of the window's width and height.</summary>
     public Vector2 Paddle { get; init; } = new(0.75f, 0.4f);
+    /// <summary>Taps the crab and the red fruits that are still up, one a second, while they are on screen.</summary>
+    public bool TapsWhatLooksAlive { get; init; }
     /// <summary>Short strokes instead of holding.</summary>
     public bool TapPaddle { get; init; }
     /// <summary>Seconds the child first paddles the wrong way, on the mirrored point.</summary>

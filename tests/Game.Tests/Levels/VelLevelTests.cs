@@ -1,6 +1,7 @@
 using FossilFriends.Engine;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Shared;
 
 namespace FossilFriends.Game.Tests.Levels;
 
@@ -48,6 +49,7 @@ public sealed class VelLevelTests
         new("walks back before boarding") { WalkBackAt = 84 },
         new("walks back just short of the raft") { WalkBackAt = 89, PressAgainAfter = 1 },
         new("walks back to the water after the crossing") { WalkBackAt = 130, PressAgainAfter = 1 },
+        new("taps the crab and the fruits on the way") { TapsWhatLooksAlive = true, PressAgainAfter = 1 },
         new("sits at the back of the raft") { Seat = -2.6f },
         new("sits in the middle of the raft") { Seat = 0 },
         new("sits at the front of the raft") { Seat = 2.2f, PressAgainAfter = 1 },
@@ -67,11 +69,19 @@ public sealed class VelLevelTests
     {
         using var level = new VelLevel(assets);
         level.SkipOpening();
-        var report = level.Play(s_Ways[way], 90, 80);
+        var dropped = 0;
+        var report = level.Play(s_Ways[way], 90, 80, () => dropped = Math.Max(dropped,
+            level.Game.Runtime.FindObjectsOfType<ClickRedFruit>().Count(f => f.isClickAgrian)));
 
         Assert.True(report.Ended, $"never reached the end in 90 s and {report.Presses} presses: {report.Where}");
         Assert.True(report.LongestTilt < 0.3, $"lay tilted for {report.LongestTilt:0.0} s: {report.Where}");
         Assert.True(report.RaftDrift < 0.05f, $"the raft's height strayed by {report.RaftDrift:0.00}");
         Assert.Empty(level.Game.Failures);
+        if (s_Ways[way].TapsWhatLooksAlive)
+        {
+            // the crab was dug out and the three fruits fell, on the way
+            Assert.Contains("cartoon_spring", level.Sounds);
+            Assert.Equal(3, dropped);
+        }
     }
 }

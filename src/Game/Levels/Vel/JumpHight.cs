@@ -183,10 +183,10 @@ public sealed class JumpHight : Component
     }
 
     /// <summary>Seconds from take-off to touch-down in <see cref="VelJump"/>.</summary>
-    public float FlightSeconds => TakeOffTurn + jumpTime + Landing;
+    private float FlightSeconds => TakeOffTurn + jumpTime + Landing;
 
     /// <summary>The spot the dinosaur is thrown onto; for the raft, the seat wherever the raft now floats.</summary>
-    public Vector2 LandingSpot
+    private Vector2 LandingSpot
     {
         get
         {
