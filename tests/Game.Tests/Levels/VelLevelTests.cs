@@ -46,6 +46,7 @@ public sealed class VelLevelTests
         new("paddles back against the jetty for a while") { PaddleLeftFirst = 5, PressAgainAfter = 1 },
         new("turns back just short of the far bank") { TurnBackAt = 114 },
         new("turns back in short strokes") { TurnBackAt = 112, TapPaddle = true },
+        new("walks back into the boulder") { WalkBackAt = 66 },
         new("walks back before boarding") { WalkBackAt = 84 },
         new("walks back just short of the raft") { WalkBackAt = 89, PressAgainAfter = 1 },
         new("walks back to the water after the crossing") { WalkBackAt = 130, PressAgainAfter = 1 },
