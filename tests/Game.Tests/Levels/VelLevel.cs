@@ -20,7 +20,8 @@ public sealed class VelLevel : IDisposable
     private readonly SoundWatch m_Watch;
     private bool m_Down;
 
-    public VelLevel(AssetType assets = AssetType.Resource) : this(OpenLevel(assets)) { }
+    /// <param name="screen">the screen's size in pixels, "WxH"; the harness's own when null</param>
+    public VelLevel(AssetType assets = AssetType.Resource, string? screen = null) : this(OpenLevel(assets, screen)) { }
 
     /// <summary>Takes over a game that has just arrived in the level (the whole pass of play).</summary>
     public VelLevel(GameHarness game)
@@ -31,9 +32,10 @@ public sealed class VelLevel : IDisposable
         Vel = Game.Runtime.FindObjectOfType<VelAnim>() ?? throw new InvalidOperationException("no vel");
     }
 
-    private static GameHarness OpenLevel(AssetType assets)
+    private static GameHarness OpenLevel(AssetType assets, string? screen)
     {
         var game = new GameHarness(assets);
+        if (screen?.Split('x') is [var w, var h]) game.Runtime.Screen.Resize(int.Parse(w), int.Parse(h));
         game.Open(Scene);
         return game;
     }

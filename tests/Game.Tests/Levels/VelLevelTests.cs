@@ -56,19 +56,26 @@ public sealed class VelLevelTests
         new("sits at the front of the raft") { Seat = 2.2f, PressAgainAfter = 1 },
     }.ToDictionary(w => w.Name);
 
-    public static TheoryData<string, AssetType> Ways()
+    public static TheoryData<string, AssetType, string> Ways()
     {
-        var rows = new TheoryData<string, AssetType>();
-        foreach (var name in s_Ways.Keys) rows.Add(name, AssetType.Resource);
-        rows.Add("lifts and presses again after a second of standing", AssetType.Bundle);
+        const string wide = "1280x720";
+        var rows = new TheoryData<string, AssetType, string>();
+        foreach (var name in s_Ways.Keys) rows.Add(name, AssetType.Resource, wide);
+        rows.Add("lifts and presses again after a second of standing", AssetType.Bundle, wide);
+        // the raft steers by the screen's halves and the view's width changes where things are
+        rows.Add("holds and presses again at once", AssetType.Resource, "1024x768");
+        rows.Add("presses just beside the dinosaur", AssetType.Resource, "1024x768");
+        rows.Add("holds and presses again at once", AssetType.Resource, "2560x1080");
+        rows.Add("paddles near the middle", AssetType.Resource, "2560x1080");
+        rows.Add("taps the crab and the fruits on the way", AssetType.Resource, "2560x1080");
         return rows;
     }
 
     [Theory]
     [MemberData(nameof(Ways))]
-    public void Every_way_of_pressing_and_paddling_gets_the_dinosaur_upright_to_the_end(string way, AssetType assets)
+    public void Every_way_of_pressing_and_paddling_gets_the_dinosaur_upright_to_the_end(string way, AssetType assets, string screen)
     {
-        using var level = new VelLevel(assets);
+        using var level = new VelLevel(assets, screen);
         level.SkipOpening();
         var dropped = 0;
         var report = level.Play(s_Ways[way], 90, 80, () => dropped = Math.Max(dropped,
