@@ -151,6 +151,51 @@ public sealed class VelPropsTests
         return raft;
     }
 
+    [Theory]
+    [InlineData(66f, -2.6f)]
+    [InlineData(88f, 0f)]
+    [InlineData(89.5f, 2.2f)]
+    public void The_raft_jumps_land_on_their_spots_upright_wherever_they_start_and_the_raft_floats_home(float from, float seat)
+    {
+        using var level = new VelLevel();
+        level.SkipOpening();
+        var raft = level.Find<RaftCtr>("Raft");
+        var board = level.Find<JumpHight>("Board Raft");
+        var leave = level.Find<JumpHight>("Leave Raft");
+        var home = raft.Transform.Position;
+        // past the guide arrow first, as on the way there: the arrow rides with the camera until then
+        level.Place(6, DinDirect.right);
+        level.WalkUntil(() => level.Vel.Transform.Position.X > 10, 3);
+        level.Place(from, DinDirect.right);
+        level.WalkUntil(() => raft.isCtrMove, 8);
+        // the same seat however far it walked in
+        var aboard = level.Vel.Transform.Position.X - raft.Transform.Position.X;
+        Assert.Equal(board.landPos.X - board.raftPos.X, aboard, 0.2);
+        Assert.Equal(home.Y, raft.Transform.Position.Y, 2);
+
+        // sat elsewhere, as a child could leave it by paddling and stopping, it still comes down on the spot
+        level.Vel.Transform.LocalPosition = level.Vel.Transform.LocalPosition with { X = seat };
+        level.Down(new Vector2(level.Width * 0.8f, level.Height * 0.4f));
+        Assert.True(level.RunUntil(() => level.Vel._VelAnim == VelAnimState.jump1, 10), "the raft never reached the far bank");
+        level.Up();
+        var worst = 0f;
+        Assert.True(level.RunUntil(() =>
+        {
+            worst = Math.Max(worst, Math.Abs(level.Vel.Transform.Rotation));
+            return level.Vel._DinSystem == DinSystem.playerCtr;
+        }, 5));
+        Assert.True(worst < 5, $"it tilted {worst:0} degrees on the way down");
+        Assert.Equal(leave.landPos.X, level.Vel.Transform.Position.X, 0.3);
+        Assert.Equal(0, level.Vel.Transform.Position.Y, 1);
+        Assert.False(level.Vel.GetComponent<RigidBody2D>()!.FreezeRotation);
+
+        // it walks on, and the raft waits at home at its water line
+        level.WalkUntil(() => level.Vel.Transform.Position.X > leave.landPos.X + 2, 3);
+        level.Run(40);
+        Assert.Equal(home.X, raft.Transform.Position.X, 2);
+        Assert.Equal(home.Y, raft.Transform.Position.Y, 2);
+    }
+
     [Fact]
     public void A_press_again_within_half_a_second_keeps_the_raft_going_without_the_stop_sound()
     {

@@ -19,10 +19,17 @@ public enum jumpDir
 /// A jump point. Walked into with the right facing, the dinosaur jumps: over something on land
 /// (<see cref="isJumpFire"/>), onto the raft (neither flag), or, when the raft's jump collider arrives here,
 /// off the raft ashore (<see cref="isOnlyJump"/>). While it flies one central collider stands in for its own.
+/// A point with a landing spot throws the dinosaur from wherever it really is onto that spot, timed so that it
+/// touches down with the landing dust, and lets it go upright: where it sat on the raft or how it walked in
+/// cannot put it down on an edge to tip over.
 /// </summary>
 public sealed class JumpHight : Component
 {
     public const string RaftJumpTag = "RaftJump";
+    private const float Crouch = 0.4f;
+    private const float TakeOffTurn = 0.333f;
+    private const float Landing = 0.4f;
+    private const float StandUp = 0.333f;
 
     public jumpDir _jumpDir = jumpDir.right;
     public GameObject? raft;
@@ -37,6 +44,11 @@ public sealed class JumpHight : Component
     public bool isOnlyJump;
     [ContentIgnore] public RaftCtr? raftCt;
     public Vector2 raftPos;
+    /// <summary>
+    /// Where the dinosaur's feet come down (world); for the jump onto the raft, a seat on the raft resting at
+    /// <see cref="raftPos"/>, which follows the raft. Zero: no spot, the jump takes off with <see cref="jumpVel"/>.
+    /// </summary>
+    public Vector2 landPos;
     [ContentIgnore] public Collider2D[] velColls = [];
     public float roteZ;
     public bool isJumpFire;
@@ -69,7 +81,8 @@ public sealed class JumpHight : Component
             {
                 SetCollider(raftJumpColl, true);
                 if (raftCt is not null) raftCt.isCtrMove = false;
-                if (raftRigi is not null) raftRigi.FreezeX = raftRigi.FreezeY = false;
+                // Free to be paddled along; its height stays the water's.
+                if (raftRigi is not null) raftRigi.FreezeX = false;
             }
             StartTask(VelJump());
         }
@@ -106,14 +119,14 @@ public sealed class JumpHight : Component
         vel._DinAnim = DinSkeletAnim.none;
         vel._VelAnim = VelAnimState.jump1;
         App.MgrAudio.Play("jump", false, 1, 1);
-        yield return Wait.Seconds(0.4f);
-        if (velRigi is not null) velRigi.Velocity = jumpVel;
+        yield return Wait.Seconds(Crouch);
+        if (velRigi is not null) velRigi.Velocity = TakeOffVelocity();
         Tweens.Rotate(vel.Transform, 0, 0.4f);
         foreach (var c in velColls) c.Enabled = false;
         SetCollider(centerColl, true);
         if (velRigi is not null) velRigi.FreezeRotation = true;
-        yield return Wait.Seconds(0.333f);
-        Tweens.Rotate(vel.Transform, roteZ, 0.72f);
+        yield return Wait.Seconds(TakeOffTurn);
+        var tilt = Tweens.Rotate(vel.Transform, roteZ, 0.72f);
         vel._VelAnim = VelAnimState.jump2;
         yield return Wait.Seconds(jumpTime);
         vel._VelAnim = VelAnimState.jump3;
@@ -121,10 +134,12 @@ public sealed class JumpHight : Component
         SetCollider(centerColl, false);
         if (isOnlyJump && !isJumpFire && raft is not null)
             UITweenPosition.Begin(raft, 2, new Vector3(raftPos, raft.Transform.Position.Z), worldSpace: true);
-        // A plain jump lets go of the rotation too, or the dinosaur would keep its flight tilt for good.
-        if ((isOnlyJump || isJumpFire) && velRigi is not null)
-            velRigi.FreezeRotation = velRigi.FreezeX = velRigi.FreezeY = false;
-        yield return Wait.Seconds(0.4f);
+        // It comes down feet first; the rotation stays held until it stands, so an edge cannot tip it over.
+        tilt.Stop();
+        Tweens.Rotate(vel.Transform, 0, Landing);
+        yield return Wait.Seconds(Landing);
+        // Touch-down: the feet plant instead of skating on (the raft's deck has no grip at all).
+        if (velRigi is not null) velRigi.Velocity = velRigi.Velocity with { X = 0 };
         if (isJumpFire || isOnlyJump)
         {
             jumpPar?.Play();
@@ -134,17 +149,19 @@ public sealed class JumpHight : Component
         {
             App.MgrAudio.Play("fall_wood_water", false, 1, 1);
         }
-        yield return Wait.Seconds(0.333f);
+        yield return Wait.Seconds(StandUp);
         isJump = false;
         vel._VelAnim = VelAnimState.none;
         vel._DinAnim = DinSkeletAnim.idle;
         if (isJumpFire)
         {
+            LetGo();
             vel._DinSystem = DinSystem.playerCtr;
             vel.Transform.SetParent(null);
         }
         else if (isOnlyJump)
         {
+            LetGo();
             vel._DinSystem = DinSystem.playerCtr;
             if (raftCt is not null)
             {
@@ -163,6 +180,34 @@ public sealed class JumpHight : Component
             }
             if (raftCt is not null) raftCt.isCtrMove = true;
         }
+    }
+
+    /// <summary>Seconds from take-off to touch-down in <see cref="VelJump"/>.</summary>
+    private float FlightSeconds => TakeOffTurn + jumpTime + Landing;
+
+    /// <summary>The spot the dinosaur is thrown onto; for the raft, the seat wherever the raft now floats.</summary>
+    private Vector2 LandingSpot
+    {
+        get
+        {
+            if (isJumpFire || isOnlyJump || raft is null) return landPos;
+            var at = raft.Transform.Position;
+            return landPos + new Vector2(at.X, at.Y) - raftPos;
+        }
+    }
+
+    private Vector2 TakeOffVelocity()
+    {
+        if (landPos == Vector2.Zero || velState is null) return jumpVel;
+        var from = velState.Transform.Position;
+        var gravity = Runtime.Physics.Gravity.Y * (velRigi?.GravityScale ?? 1);
+        return JumpArc.TakeOff(new Vector2(from.X, from.Y), LandingSpot, FlightSeconds, gravity);
+    }
+
+    /// <summary>Standing upright on the ground again, the dinosaur's body is free once more.</summary>
+    private void LetGo()
+    {
+        if (velRigi is not null) velRigi.FreezeRotation = velRigi.FreezeX = velRigi.FreezeY = false;
     }
 
     private static void SetCollider(GameObject? go, bool on)
