@@ -7,7 +7,8 @@ namespace FossilFriends.Engine.Raylib;
 /// <summary>
 /// The desktop sound card through Raylib. Short clips are loaded once as sounds and every voice plays an
 /// alias of its clip's sound, so one clip can overlap itself; streamed clips (music) are fed to an audio
-/// stream in small pieces each frame, wrapping round for loops.
+/// stream in small pieces each frame, wrapping round for loops. The whole mix goes through a soft limiter, so
+/// sounds that pile up never clip.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -15,7 +16,14 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private readonly List<IRaylibVoice> m_Voices = new();
     private bool m_Closed;
 
-    private RaylibAudioDevice() { }
+    // Raylib mixes at its device rate; the limiter's timing only needs to be about right.
+    private static readonly SoftLimiter s_Limiter = new(AudioClip.DefaultSampleRate);
+    private static readonly AudioCallback<float> s_Limit = LimitMix;
+
+    private RaylibAudioDevice() => RL.AttachAudioMixedProcessor(s_Limit);
+
+    /// <summary>Runs on the sound card's thread with the whole mix, two channels interleaved.</summary>
+    private static void LimitMix(Span<float> stereo) => s_Limiter.Process(stereo, 2);
 
     /// <summary>
     /// Opens the sound card; when there is none (a server, CI) gives a silent headless device instead and
@@ -66,6 +74,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         m_Voices.Clear();
         foreach (var s in m_Sounds.Values) RL.UnloadSound(s);
         m_Sounds.Clear();
+        RL.DetachAudioMixedProcessor(s_Limit);
         RL.CloseAudioDevice();
     }
 

@@ -3,14 +3,21 @@ using FossilFriends.Game.Frame;
 
 namespace FossilFriends.Game.Dig;
 
-/// <summary>Opens the assembly: the skeleton template of the dinosaur that was dug up, or the title when it has none.</summary>
+/// <summary>
+/// Opens the assembly: its quiet music, and the skeleton template of the dinosaur that was dug up, or the title
+/// when it has none.
+/// </summary>
 public sealed class StartShowBone : Component
 {
     public const string BoardName = "AssembleCtr";
 
+    /// <summary>The board's music loop; without it the room falls silent between the bones' sounds.</summary>
+    [ClipName] public string musicName = "";
+
     protected override void OnBeforeFirstFrame()
     {
         App.MgrAudio.Play("door_open", 1);
+        if (musicName.Length > 0) App.MgrAudio.Play(musicName, true, 1, 1);
         var name = (GlobDate.boneShow + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         App.MgrPrefab.PreLoad(name, template =>
         {

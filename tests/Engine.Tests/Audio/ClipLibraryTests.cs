@@ -18,7 +18,7 @@ public sealed class ClipLibraryTests : IDisposable
             {
               "templates": { "blip": { "length": 0.1, "layers": [ { "wave": "square", "freq": 600 } ] } },
               "sounds": {
-                "press": { "base": "blip", "peak": 0.5 },
+                "press": { "base": "blip", "loudness": -12 },
                 "recorded": { "length": 0.3, "layers": [ { "wave": "sine" } ] }
               },
               "families": { "tap": { "from": 1, "to": 3, "recipe": { "base": "blip" } } }
@@ -40,7 +40,7 @@ public sealed class ClipLibraryTests : IDisposable
         var lib = Library(cache: false);
         var press = lib.Get("press")!;
         Assert.Equal(0.1f, press.Length, 3);
-        Assert.InRange(press.Samples.Max(), 0.49f, 0.501f);
+        Assert.Equal(-12, Loudness.WhileSounding(press.Samples, press.SampleRate), 0.2);
         Assert.Equal(["tap_1", "tap_2", "tap_3"], lib.Bank.Families.Single(f => f.Key == "tap").Select(e => e.Name));
         Assert.Same(press, lib.Get("press"));
         Assert.NotEqual(lib.Get("tap_1")!.Samples, lib.Get("tap_2")!.Samples);

@@ -23,7 +23,11 @@ public sealed class SoundBankTests
             var expected = ExpectedSeconds(entry);
             if (Math.Abs(stats.Seconds - expected) > 0.002) faults.Add($"{entry.Name}: {stats.Seconds:0.000} s, expected {expected:0.000} s");
             if (samples.Any(s => !float.IsFinite(s))) faults.Add($"{entry.Name}: not a number in the samples");
-            if (stats.Peak > 1 || Math.Abs(stats.Peak - entry.Recipe.Peak) > 0.01) faults.Add($"{entry.Name}: peak {stats.Peak:0.000}");
+            if (stats.Peak > entry.Recipe.Peak + 1e-4f) faults.Add($"{entry.Name}: peak {stats.Peak:0.000} over its ceiling");
+            // Set to its loudness, unless its ceiling held it back.
+            var loudness = Loudness.WhileSounding(samples, AudioClip.DefaultSampleRate);
+            if (Math.Abs(loudness - entry.Recipe.Loudness) > 0.1f && stats.Peak < entry.Recipe.Peak - 1e-3f)
+                faults.Add($"{entry.Name}: {loudness:0.0} dBFS, asked for {entry.Recipe.Loudness:0.0}");
             if (stats.Rms < 0.01) faults.Add($"{entry.Name}: nearly silent (rms {stats.Rms:0.0000})");
             if (!entry.Recipe.Loop && Math.Abs(samples[^1]) > 0.01) faults.Add($"{entry.Name}: ends with a click");
             if (entry.Recipe.Loop && stats.Seam > ClipStats.LargestStep(samples) + 1e-4f) faults.Add($"{entry.Name}: clicks at its loop seam");

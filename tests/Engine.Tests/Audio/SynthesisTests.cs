@@ -106,7 +106,7 @@ public sealed class SynthesisTests
         var sweep = new SoundRecipe { Length = 1, Layers = [new LayerRecipe { Freq = 200, FreqTo = 2000 }] };
         var up = Synthesizer.Render(sweep, v);
         Assert.True(Spectrum.PeakFrequency(up[^8192..]) > Spectrum.PeakFrequency(up[..8192]) * 4);
-        var peak = Synthesizer.Render(new SoundRecipe { Peak = 0.7f, Distortion = 1, Layers = [new LayerRecipe { Gain = 9 }] }, v);
+        var peak = Synthesizer.Render(new SoundRecipe { Peak = 0.7f, Loudness = 0, Distortion = 1, Layers = [new LayerRecipe { Gain = 9 }] }, v);
         Assert.InRange(peak.Max(Math.Abs), 0.69f, 0.7001f);
     }
 }

@@ -140,17 +140,25 @@ public sealed class LevelFrameTests : IDisposable
         over.currentSceneName = "level_vel";
         var fireworks = GameWorld.Box("Fireworks", 0, 0, body: false, trigger: true).GameObject;
         fireworks.AddComponent<GameOverParPlay>();
-        ParticleSystem Burst(string name, float seconds)
+        GameOverRocket Rocket(string name, float delay)
         {
-            var p = GameWorld.Object(name, 0, 0, fireworks.Transform).AddComponent<ParticleSystem>();
-            p.PlayOnCreation = false;
-            p.Looping = false;
-            p.Duration = seconds;
-            p.Lifetime = 0.1f;
-            return p;
+            var go = GameWorld.Object(name, 0, 0, fireworks.Transform);
+            go.AddComponent<ParticleSystem>().PlayOnCreation = false;
+            var rocket = go.AddComponent<GameOverRocket>();
+            rocket.delay = delay;
+            rocket.riseTime = 0.1f;
+            var sparks = GameWorld.Object(GameOverRocket.BurstName, 0, 0, go.Transform).AddComponent<ParticleSystem>();
+            sparks.PlayOnCreation = false;
+            sparks.Looping = false;
+            sparks.Duration = 0.1f;
+            sparks.Lifetime = 0.1f;
+            return rocket;
         }
-        var quick = Burst("Quick", 0.2f);
-        var slow = Burst("Slow", 30);
+        var quick = Rocket("Quick", 0);
+        var slow = Rocket("Slow", 30);
+        var device = (HeadlessAudioDevice)m_W.Runtime.Audio.Device;
+        int Heard(string clip) => device.CountOf(AudioEventKind.Started, clip);
+        int Pops() => GameOverRocket.Pops.Sum(Heard);
         m_W.Steps(2);
 
         vel.Transform.Position = Vector3.Zero;
@@ -158,17 +166,21 @@ public sealed class LevelFrameTests : IDisposable
         Assert.True(quick.IsPlaying && slow.IsPlaying);
         Assert.Equal(DinSystem.systemCtr, vel._DinSystem);
         Assert.Equal(DinSkeletAnim.walk, vel._DinAnim);
-        Assert.Equal(2, Played().Count(c => c.StartsWith("firework_", StringComparison.Ordinal)));
+        Assert.Equal(1, Heard("firework_whoosh")); // the slow one waits for its moment
 
         m_W.Steps(40);
         Assert.False(quick.IsPlaying);
+        Assert.True(slow.IsPlaying);
+        Assert.Equal(1, Pops());
         vel.Transform.Position = new Vector3(-4, 0, 0);
         m_W.Steps(2);
         vel.Transform.Position = Vector3.Zero;
         m_W.Steps(2);
         Assert.True(quick.IsPlaying);
         Assert.Equal(1, Played().Count(c => c == "victory_music"));
-        Assert.Equal(3, Played().Count(c => c.StartsWith("firework_", StringComparison.Ordinal)));
+        Assert.Equal(2, Heard("firework_whoosh"));
+        m_W.Steps(20);
+        Assert.Equal(2, Pops());
 
         Assert.True(m_W.RunUntil(() => m_W.Runtime.Analytics.Events.Any(), 3));
         Assert.Equal(VelAnimState.happen, vel._VelAnim);

@@ -11,6 +11,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     private readonly List<Voice> m_Advancing = new();
     private readonly List<AudioEvent> m_Events = new();
     private readonly List<float> m_Mix = new();
+    private readonly SoftLimiter m_Limiter;
     private double m_Clock;
     private long m_FramesDone;
 
@@ -18,6 +19,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     {
         Capture = capture;
         SampleRate = sampleRate;
+        m_Limiter = new SoftLimiter(sampleRate);
     }
 
     /// <summary>Mix into <see cref="Mixed"/> as time passes (off: only keep time and events).</summary>
@@ -31,7 +33,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     /// <summary>What started, stopped and looped, oldest first (the newest <see cref="EventLimit"/> at most).</summary>
     public IReadOnlyList<AudioEvent> Events => m_Events;
 
-    /// <summary>The captured mix so far (unclamped).</summary>
+    /// <summary>The captured mix so far, through the same limiter as the sound card's.</summary>
     public IReadOnlyList<float> Mixed => m_Mix;
 
     /// <summary>How many voices sound now.</summary>
@@ -64,6 +66,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         m_Advancing.AddRange(m_Voices);
         foreach (var v in m_Advancing) v.Advance(frames, Capture ? at : -1);
         m_Advancing.Clear();
+        if (Capture) m_Limiter.Process(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Mix).Slice(at, frames));
         m_Voices.RemoveAll(static v => v.IsDead);
     }
 

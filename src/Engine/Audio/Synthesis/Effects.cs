@@ -41,13 +41,17 @@ public static class Effects
         for (var i = 0; i < fout; i++) buffer[buffer.Length - 1 - i] *= (float)i / fout;
     }
 
-    /// <summary>Scales so the loudest sample is <paramref name="peak"/>; silence stays silence.</summary>
-    public static void Normalize(Span<float> buffer, float peak)
+    /// <summary>
+    /// Scales the sound to <paramref name="loudnessDb"/> while it sounds (see <see cref="Loudness.WhileSounding"/>),
+    /// or less where that would push a sample past <paramref name="ceiling"/>; silence stays silence.
+    /// </summary>
+    public static void Level(Span<float> buffer, float loudnessDb, float ceiling, int sampleRate)
     {
         float max = 0;
         foreach (var s in buffer) max = Math.Max(max, Math.Abs(s));
         if (max < 1e-9f) return;
-        var k = Math.Clamp(peak, 0, 1) / max;
+        var now = Loudness.WhileSounding(buffer, sampleRate);
+        var k = Math.Min(Loudness.FromDb(loudnessDb - now), Math.Clamp(ceiling, 0, 1) / max);
         for (var i = 0; i < buffer.Length; i++) buffer[i] *= k;
     }
 

@@ -13,8 +13,16 @@ public sealed class SoundRecipe
     /// a phrase, from its syllables when no length is given; plain layers default to half a second.</summary>
     public float? Length { get; set; }
 
-    /// <summary>The loudest sample after rendering, 0 to 1.</summary>
-    public float Peak { get; set; } = 0.8f;
+    /// <summary>
+    /// How loud the clip is while it sounds, dBFS. Every clip is set to its loudness when rendered, so
+    /// sounds of one kind match whatever their recipe; quieter kinds (footsteps, hums) ask for less.
+    /// </summary>
+    public float Loudness { get; set; } = DefaultLoudness;
+
+    /// <summary>The loudest a sample may be, 0 to 1: a spiky sound stays below its loudness rather than pass it.</summary>
+    public float Peak { get; set; } = 0.9f;
+
+    public const float DefaultLoudness = -21;
 
     /// <summary>Made to repeat without a seam.</summary>
     public bool Loop { get; set; }

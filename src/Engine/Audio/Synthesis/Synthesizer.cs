@@ -8,7 +8,7 @@ namespace FossilFriends.Engine;
 public static class Synthesizer
 {
     /// <summary>Bumped whenever rendering changes, so cached renders of older code are not reused.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     private const float DefaultLength = 0.5f;
 
@@ -39,7 +39,7 @@ public static class Synthesizer
         if (recipe.Echo is not null) Effects.Echo(buffer, recipe.Echo, sampleRate, recipe.Loop);
         if (recipe.Loop) Effects.RemoveDc(buffer);
         else Effects.FadeEnds(buffer, sampleRate);
-        Effects.Normalize(buffer, recipe.Peak);
+        Effects.Level(buffer, recipe.Loudness, recipe.Peak, ctx.SampleRate);
         return buffer;
     }
 

@@ -249,6 +249,15 @@ public sealed class ParticleSystem : Renderer
         for (var i = 0; i < m_Count; i++) yield return m_Particles[i].Velocity;
     }
 
+    /// <summary>The colours the live particles are drawn in now, their life's colour change included.</summary>
+    public IEnumerable<Color> ParticleColors()
+    {
+        for (var i = 0; i < m_Count; i++) yield return DrawnColor(m_Particles[i]);
+    }
+
+    private Color DrawnColor(in Particle p) =>
+        ColorOverLife.Enabled ? p.Color * ColorOverLife.Evaluate(p.Age / p.Lifetime) : p.Color;
+
     protected internal override void Submit(DrawContext context)
     {
         if (m_Count == 0) return;
@@ -260,7 +269,7 @@ public sealed class ParticleSystem : Renderer
         {
             ref var p = ref m_Particles[i];
             var life = p.Age / p.Lifetime;
-            var color = ColorOverLife.Enabled ? p.Color * ColorOverLife.Evaluate(life) : p.Color;
+            var color = DrawnColor(p);
             if (color.A <= 0) continue;
             var half = p.Size / 2 * (SizeOverLife.Enabled ? SizeOverLife.Start + (SizeOverLife.End - SizeOverLife.Start) * life : 1);
             if (half <= 0) continue;
