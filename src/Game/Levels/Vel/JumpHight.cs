@@ -102,8 +102,7 @@ public sealed class JumpHight : Component
     public IEnumerator VelJump()
     {
         var vel = velState!;
-        vel._DinSystem = DinSystem.systemCtr;
-        vel._DinAnim = DinSkeletAnim.none;
+        using var hold = DinTakeOver.Take(vel, undo: Abandon);
         vel._VelAnim = VelAnimState.jump1;
         App.MgrAudio.Play("jump", false, 1, 1);
         yield return Wait.Seconds(0.4f);
@@ -140,12 +139,12 @@ public sealed class JumpHight : Component
         vel._DinAnim = DinSkeletAnim.idle;
         if (isJumpFire)
         {
-            vel._DinSystem = DinSystem.playerCtr;
+            hold.Dispose();
             vel.Transform.SetParent(null);
         }
         else if (isOnlyJump)
         {
-            vel._DinSystem = DinSystem.playerCtr;
+            hold.Dispose();
             if (raftCt is not null)
             {
                 raftCt.isCtrMove = false;
@@ -161,8 +160,18 @@ public sealed class JumpHight : Component
                 velRigi.Type = BodyType.Kinematic;
                 velRigi.Simulated = false;
             }
-            if (raftCt is not null) raftCt.isCtrMove = true;
+            if (raftCt is not null) raftCt.Carry(vel);
         }
+    }
+
+    /// <summary>Stopped in the air, the dinosaur gets its own colliders back before the child gets it back.</summary>
+    private void Abandon()
+    {
+        isJump = false;
+        foreach (var c in velColls)
+            if (Exists(c)) c.Enabled = true;
+        SetCollider(centerColl, false);
+        if (Exists(velRigi)) velRigi!.FreezeRotation = false;
     }
 
     private static void SetCollider(GameObject? go, bool on)
