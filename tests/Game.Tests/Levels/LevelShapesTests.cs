@@ -110,4 +110,62 @@ public sealed class LevelShapesTests
             Assert.True(holes.Count == 0, $"{scene} at {width}×{height}, camera at x {view.Center.X:0.##}: nothing drawn at {string.Join(", ", holes.Take(8))}");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(LevelsOnScreens))]
+    public void At_both_ends_the_dinosaur_stops_at_the_wall_on_screen_and_walks_away_again(string scene, int width, int height)
+    {
+        using var level = new Level(scene, width, height);
+        // The right end is met past the finish only if the finish let it: here it does not end the level.
+        level.Runtime.FindObjectOfType<GameOverSystem>()!.GameObject.SetActive(false);
+        // Jumped there rather than walked: the guide arrow goes as it does once the dinosaur has passed it.
+        level.Runtime.FindObjectOfType<GuideButton>()!.GameObject.SetActive(false);
+        var maxX = level.Follow.maxXY.X;
+        foreach (var (toRight, label) in new[] { (false, "left"), (true, "right") })
+        {
+            if (toRight)
+            {
+                level.Din.Transform.Position = level.Din.Transform.Position with { X = maxX - 4 };
+                level.Game.Step(3);
+            }
+            level.Hold(toRight);
+            Assert.True(level.Game.RunUntil(() => level.Din.isWall, 30), $"{scene} at {width}×{height}: the {label} wall never stopped the dinosaur (at {level.Din.Transform.Position}, {level.Din._DinAnim}, {level.Din._DinSystem})");
+            level.Game.RunSeconds(1);
+            var x = level.Din.Transform.Position.X;
+            level.Game.RunSeconds(1);
+            Assert.True(Math.Abs(x - level.Din.Transform.Position.X) < 0.01f, $"{scene} at {width}×{height}: at the {label} wall it went on from {x} to {level.Din.Transform.Position}, {level.Din._DinAnim}");
+            Assert.Equal(DinSkeletAnim.wall, level.Din._DinAnim);
+            var drawn = level.DrawnOnScreen();
+            Assert.True(drawn.X >= 0 && drawn.XMax <= width, $"{scene} at {width}×{height}: at the {label} wall the dinosaur is drawn from {drawn.X:0} to {drawn.XMax:0} px");
+            level.Lift();
+
+            level.Hold(!toRight);
+            level.Game.RunSeconds(1);
+            var away = level.Din.Transform.Position.X - x;
+            Assert.True(toRight ? away < -0.5f : away > 0.5f, $"{scene} at {width}×{height}: it did not walk away from the {label} wall ({away:0.##})");
+            Assert.Equal(DinSkeletAnim.walk, level.Din._DinAnim);
+            level.Lift();
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsOnScreens))]
+    public void Through_the_ending_the_dinosaur_stays_on_screen(string scene, int width, int height)
+    {
+        using var level = new Level(scene, width, height);
+        level.Runtime.FindObjectOfType<GuideButton>()!.GameObject.SetActive(false);
+        var end = level.Runtime.FindObjectOfType<GameOverSystem>()!;
+        level.Din.Transform.Position = level.Din.Transform.Position with { X = end.Transform.Position.X - 4 };
+        level.Game.Step(3);
+        level.Hold(right: true);
+        var worst = 0f;
+        Assert.True(level.Game.RunUntil(() =>
+        {
+            if (level.Runtime.Scenes.ActiveName != scene) return true;
+            var drawn = level.DrawnOnScreen();
+            worst = Math.Max(worst, Math.Max(-drawn.X, drawn.XMax - width));
+            return false;
+        }, 15), $"{scene}: the ending never led to the title");
+        Assert.True(worst <= 0, $"{scene} at {width}×{height}: in the ending the dinosaur went {worst:0} px off screen");
+    }
 }
