@@ -61,6 +61,8 @@ public sealed class RaftCtr : Component, IFingerDownHandler, IFingerUpHandler
     private void PutAshore(VelAnim vel)
     {
         isCtrMove = isGo = false;
+        // A raft on its way out takes its rider with it: the engine has already counted it in.
+        if (GameObject.IsBeingDestroyed) return;
         if (vel.Transform.Parent == Transform) vel.Transform.SetParent(null);
         if (vel.GetComponent<RigidBody2D>() is { } body)
         {
