@@ -167,6 +167,7 @@ public sealed class JumpHight : Component
     /// <summary>Stopped in the air, the dinosaur gets its own colliders back before the child gets it back.</summary>
     private void Abandon()
     {
+        if (!isJump) return; // landed: the jump has put everything right itself
         isJump = false;
         foreach (var c in velColls)
             if (Exists(c)) c.Enabled = true;
