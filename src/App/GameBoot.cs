@@ -14,7 +14,8 @@ public static class GameBoot
         runtime.ConfigurePlatform(new PlatformOptions { UserRoot = options.DataDir, Language = options.Language, Seed = options.Seed });
         runtime.AttachLogFile();
         runtime.Analytics.AttachFile(Path.Combine(runtime.Platform.UserPaths.DataDir, AnalyticsFileName));
-        runtime.Screen.Resize(options.Width, options.Height);
+        // The first scene is built before the window opens: at the window's size, so what it places by the screen sits right.
+        runtime.Screen.Resize(options.WindowWidth ?? options.Width, options.WindowHeight ?? options.Height);
         _ = runtime.Drawing; // the SVG sprite reader and the sprite and key-frame clip converters, before any scene is read
         // Attached before content is read: it registers the clip reader and the clip field converter.
         var audio = runtime.Audio;

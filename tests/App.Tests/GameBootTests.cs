@@ -40,6 +40,14 @@ public class GameBootTests : IDisposable
     }
 
     [Fact]
+    public void With_a_window_the_first_scene_is_built_for_the_window_s_size()
+    {
+        var options = CommandLine.Parse(["--data-dir", m_UserFiles, "--window", "1024x768", "--scene", "level_vel"]);
+        Assert.True(GameBoot.Start(m_Runtime, options));
+        Assert.Equal((1024, 768), (m_Runtime.Screen.Width, m_Runtime.Screen.Height));
+    }
+
+    [Fact]
     public void The_log_and_analytics_go_to_files_in_the_user_data_folder()
     {
         Assert.True(GameBoot.Start(m_Runtime, Options()));

@@ -27,7 +27,16 @@ public sealed class FrameTask : IAwaitable
     internal List<FrameTask>? Waiters;
     internal TaskScheduler? Scheduler;
 
-    /// <summary>Stops the task; tasks waiting on it go on.</summary>
+    /// <summary>The task that a nested iterator of this one runs as: it is part of this task and stops with it.</summary>
+    internal FrameTask? Nested;
+
+    /// <summary>True while its iterator is being stepped.</summary>
+    internal bool Stepping;
+
+    /// <summary>
+    /// Stops the task; its iterator is disposed, so its <c>finally</c> blocks run (once the current step has
+    /// returned, when it stops itself). A nested iterator it waits on stops first; tasks waiting on it go on.
+    /// </summary>
     public void Stop()
     {
         if (IsDone) return;

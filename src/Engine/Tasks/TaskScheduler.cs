@@ -109,13 +109,20 @@ public sealed class TaskScheduler
                 return;
             }
             bool more;
+            task.Stepping = true;
             try { more = task.Routine.MoveNext(); }
             catch (Exception e)
             {
                 m_Runtime.Logger.Exception(e, $"frame task of {owner.GetType().Name} on '{owner.GameObject.Name}'");
                 more = false;
             }
-            if (task.IsDone) return; // stopped from inside its own step
+            finally { task.Stepping = false; }
+            if (task.IsDone)
+            {
+                // Stopped from inside its own step: its finally blocks run now that the step has returned.
+                DisposeRoutine(task);
+                return;
+            }
             if (!more)
             {
                 Finish(task);
@@ -155,6 +162,7 @@ public sealed class TaskScheduler
             case IEnumerator nested:
                 var child = Start(task.Owner, nested);
                 if (child.IsDone) return false;
+                task.Nested = child;
                 task.Kind = FrameTask.WaitKind.Task;
                 (child.Waiters ??= new()).Add(task);
                 return true;
@@ -179,10 +187,27 @@ public sealed class TaskScheduler
         m_All.Remove(task);
         if (task.Kind == FrameTask.WaitKind.EndOfFrame) m_EndOfFrame.Remove(task);
         else m_Waiting.Remove(task);
+        // The nested iterator's finally blocks first, as an exception would unwind them; being done, this
+        // task is not resumed by its end.
+        if (task.WasStopped && task.Nested is { IsDone: false } nested) nested.Stop();
+        task.Nested = null;
+        if (!task.Stepping) DisposeRoutine(task);
         var waiters = task.Waiters;
         task.Waiters = null;
         if (waiters is null) return;
         foreach (var w in waiters)
             if (!w.IsDone) Resume(w);
+    }
+
+    /// <summary>Runs the finally blocks of a stopped iterator (a finished one has none left to run).</summary>
+    private void DisposeRoutine(FrameTask task)
+    {
+        if (task.Routine is not IDisposable disposable) return;
+        try { disposable.Dispose(); }
+        catch (Exception e)
+        {
+            var owner = task.Owner;
+            m_Runtime.Logger.Exception(e, $"stopping the frame task of {owner.GetType().Name} on '{owner.GameObject.Name}'");
+        }
     }
 }

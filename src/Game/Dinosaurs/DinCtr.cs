@@ -35,6 +35,9 @@ public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
     public int dinIndex;
     public bool isEat;
 
+    /// <summary>The prop's hold that gives the dinosaur back when it ends (see <see cref="DinTakeOver"/>).</summary>
+    internal DinTakeOver? m_TakeOver;
+
     private DinDirect _dinDir = DinDirect.right;
     private DinSystem _dinSystem = DinSystem.playerCtr;
     private DinSkeletAnim _dinAnim = DinSkeletAnim.walk;

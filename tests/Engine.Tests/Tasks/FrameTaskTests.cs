@@ -10,7 +10,7 @@ public class FrameTaskTests : IDisposable
 
     public void Dispose() => m_T.Dispose();
 
-    private sealed class Host : Component
+    public sealed class Host : Component
     {
         public int Calls;
         public void Tick() => Calls++;
@@ -133,6 +133,95 @@ public class FrameTaskTests : IDisposable
         m_T.Step();
         Assert.True(task.IsDone);
         Assert.DoesNotContain("b1@4", m_Log);
+    }
+
+    private IEnumerator Guarded(string label, Action? insideStep = null)
+    {
+        try
+        {
+            yield return null;
+            insideStep?.Invoke();
+            yield return Wait.Seconds(10);
+            m_Log.Add($"{label} ran on");
+        }
+        finally { m_Log.Add($"{label} finally"); }
+    }
+
+    public static TheoryData<string, Action<Host, FrameTask>> StopWays => new()
+    {
+        { "StopTask", (h, t) => h.StopTask(t) },
+        { "StopAllTasks", (h, _) => h.StopAllTasks() },
+        { "the object deactivated", (h, _) => h.GameObject.SetActive(false) },
+        { "the parent deactivated", (h, _) => { var p = new GameObject("parent"); h.Transform.SetParent(p.Transform); p.SetActive(false); } },
+        { "the component destroyed", (h, _) => Component.DestroyImmediate(h) },
+        { "the object destroyed at the frame's end", (h, _) => Component.Destroy(h.GameObject) },
+    };
+
+    [Theory]
+    [MemberData(nameof(StopWays))]
+    public void A_stopped_task_runs_its_finally_blocks_once(string _, Action<Host, FrameTask> stop)
+    {
+        var h = NewHost();
+        var task = h.StartTask(Guarded("a"));
+        m_T.Step(2);
+        stop(h, task);
+        m_T.Step(2);
+        Assert.True(task.IsDone);
+        Assert.Equal(["a finally"], m_Log);
+    }
+
+    [Fact]
+    public void A_task_that_stops_itself_runs_its_finally_after_its_step_has_returned()
+    {
+        var h = NewHost();
+        FrameTask? task = null;
+        task = h.StartTask(Guarded("self", () =>
+        {
+            h.StopTask(task);
+            m_Log.Add("after stop");
+        }));
+        m_T.Step(3);
+        Assert.Equal(["after stop", "self finally"], m_Log);
+        Assert.True(task.IsDone);
+    }
+
+    [Fact]
+    public void A_stopped_task_stops_the_nested_iterator_it_waits_on_inner_first_and_finished_tasks_do_not_run_finally_again()
+    {
+        var h = NewHost();
+        var outer = h.StartTask(Around(Guarded("inner")));
+        var done = h.StartTask(Guarded("done", () => { }));
+        m_T.Step(2);
+        h.StopTask(outer);
+        m_T.RunUntil(() => done.IsDone, 12);
+        Assert.Equal(["inner finally", "outer finally", "done ran on", "done finally"], m_Log);
+        m_T.Step(2);
+        Assert.Equal(4, m_Log.Count);
+    }
+
+    private IEnumerator Around(IEnumerator inner)
+    {
+        try { yield return inner; }
+        finally { m_Log.Add("outer finally"); }
+    }
+
+    [Fact]
+    public void A_failing_finally_is_logged_and_the_other_tasks_go_on()
+    {
+        var h = NewHost();
+        h.StartTask(Throwing());
+        var other = h.StartTask(Guarded("other"));
+        m_T.Step();
+        h.StopAllTasks();
+        Assert.True(other.IsDone);
+        Assert.Contains("other finally", m_Log);
+        Assert.Contains(m_T.Logs, l => l.Severity == LogSeverity.Exception && l.Text.Contains("finally failed"));
+    }
+
+    private static IEnumerator Throwing()
+    {
+        try { yield return Wait.Seconds(10); }
+        finally { throw new InvalidOperationException("finally failed"); }
     }
 
     [Fact]

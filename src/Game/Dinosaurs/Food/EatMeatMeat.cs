@@ -42,6 +42,7 @@ public sealed class EatMeatMeat : Component
     public bool isNoFinger;
     public bool isClickRes;
     public bool isClickEat;
+    private DinTakeOver? m_Hold;
 
     [ContentIgnore]
     public DinKind _DinEatMeat
@@ -107,31 +108,34 @@ public sealed class EatMeatMeat : Component
         StartTask(LowHeadEat());
     }
 
-    /// <summary>Takes the dinosaur over and steers it once towards its eating distance.</summary>
+    /// <summary>Takes the dinosaur over, steers it once towards its eating distance, and eats when it gets there.</summary>
     public IEnumerator LowHeadEat()
     {
         var din = dinState!;
-        din._DinSystem = DinSystem.systemCtr;
+        using var hold = m_Hold = DinTakeOver.Take(din, still: false);
         yield return Wait.Seconds(ApproachPauseSeconds);
         offsetMeatDin = Offset();
-        switch (Window.SteerFor(din._DinDir, offsetMeatDin))
+        var steer = Window.SteerFor(din._DinDir, offsetMeatDin);
+        if (steer != Steer.InReach)
         {
-            case Steer.InReach:
-                ChoiceDinEat();
+            steer.Drive(din, RetreatAnim);
+            yield return ArrivePot();
+            if (!isArrive)
+            {
+                Untouched();
                 yield break;
-            case var steer:
-                steer.Drive(din, RetreatAnim);
-                break;
+            }
         }
-        StartTask(ArrivePot());
+        yield return EatSequence();
     }
 
-    /// <summary>Waits frame by frame until the food is in reach, then eats it.</summary>
+    /// <summary>Waits frame by frame until the food is in reach; gives up when the dinosaur makes no headway.</summary>
     public IEnumerator ArrivePot()
     {
         var din = dinState!;
         var before = Offset();
         var facing = din._DinDir;
+        var stall = new StallWatch();
         while (!isArrive)
         {
             offsetMeatDin = Offset();
@@ -139,13 +143,22 @@ public sealed class EatMeatMeat : Component
             if (Window.InReach(din._DinDir, offsetMeatDin) || stepped)
             {
                 isArrive = true;
-                ChoiceDinEat();
                 yield break;
             }
+            if (stall.Stalled(offsetMeatDin, Runtime.Time.GameTime)) yield break;
             before = offsetMeatDin;
             facing = din._DinDir;
             yield return Wait.NextFrame;
         }
+    }
+
+    /// <summary>Held short of the food by a wall or a solid thing: it lies there to be tapped again.</summary>
+    private void Untouched()
+    {
+        isClickEat = false;
+        isClickRes = false;
+        if (GetComponent<Collider2D>() is { } collider) collider.Enabled = true;
+        UIEventListener.Get(GameObject).Click += TweenShakeAduio;
     }
 
     public void RetreatAnim()
@@ -156,13 +169,24 @@ public sealed class EatMeatMeat : Component
     /// <summary>Starts this kind's eating sequence on the food's own component.</summary>
     public void ChoiceDinEat()
     {
-        if (speciesState is null || !FoodKinds.Table.TryGetValue(_dinEatMeat, out var kind)) return;
-        StartTask(_dinEatMeat switch
+        if (dinState is not null) StartTask(Eat(dinState));
+    }
+
+    private IEnumerator Eat(DinCtr din)
+    {
+        using var hold = m_Hold = DinTakeOver.Take(din, still: false);
+        yield return EatSequence();
+    }
+
+    private IEnumerator? EatSequence()
+    {
+        if (speciesState is null || !FoodKinds.Table.TryGetValue(_dinEatMeat, out var kind)) return null;
+        return _dinEatMeat switch
         {
             DinKind.QuickDin => QuickEat(),
             DinKind.TherizDin => TherizEat(kind.Eat),
             _ => EatInSteps(kind.Eat),
-        });
+        };
     }
 
     private float Offset() => Transform.Position.X - dinObj!.Transform.Position.X;
@@ -208,9 +232,7 @@ public sealed class EatMeatMeat : Component
 
     private void HandBack()
     {
-        speciesState!.StateValue = speciesState.NoneValue;
-        dinState!._DinAnim = DinSkeletAnim.idle;
-        dinState._DinSystem = DinSystem.playerCtr;
+        m_Hold?.Dispose();
         Destroy(GameObject);
     }
 

@@ -67,3 +67,27 @@ public static class SteerExtensions
         }
     }
 }
+
+/// <summary>
+/// Notices an approach that makes no headway: a wall area or a solid object holds the dinosaur short of its
+/// target, and the approach must give it back rather than wait for ever.
+/// </summary>
+public sealed class StallWatch
+{
+    public const float Seconds = 0.6f;
+    public const float MinMove = 0.05f;
+
+    private float m_Mark;
+    private double m_Since = double.NaN;
+
+    /// <summary>True once the offset has moved less than <see cref="MinMove"/> over <see cref="Seconds"/>.</summary>
+    public bool Stalled(float offset, double now)
+    {
+        if (double.IsNaN(m_Since) || Math.Abs(offset - m_Mark) > MinMove)
+        {
+            (m_Mark, m_Since) = (offset, now);
+            return false;
+        }
+        return now - m_Since >= Seconds;
+    }
+}

@@ -1,3 +1,4 @@
+using System.Collections;
 using FossilFriends.Engine;
 using FossilFriends.Engine.UI;
 using FossilFriends.Game.Common;
@@ -65,17 +66,14 @@ public sealed class ClickRedFruit : Component
         });
         if (dinState is null || dinState._DinSystem == DinSystem.systemCtr) return;
         if (dinState is not DinSpecies species || species.GetType() != Row.Controller || species.ValueNamed(Row.State) is not { } cheer) return;
-        dinState._DinSystem = DinSystem.systemCtr;
-        dinState._DinAnim = DinSkeletAnim.none;
+        StartTask(Cheering(species, cheer));
+    }
+
+    private IEnumerator Cheering(DinSpecies species, int cheer)
+    {
+        using var hold = DinTakeOver.Take(species);
         species.StateValue = cheer;
-        var din = dinState;
-        App.MgrTool.YieldMethod(Row.Seconds, () =>
-        {
-            if (!Exists(din)) return;
-            species.StateValue = species.NoneValue;
-            din._DinSystem = DinSystem.playerCtr;
-            din._DinAnim = DinSkeletAnim.idle;
-        });
+        yield return Wait.Seconds(Row.Seconds);
     }
 
     private void OnLanding(GameObject go, Contact2D contact)

@@ -33,6 +33,7 @@ public sealed class ClickCrab : Component
     [ContentIgnore] public RigidBody2D? mRigi;
     [ContentIgnore] public bool isGo;
     private bool m_Free;
+    private DinTakeOver? m_Hold;
     public ParticleSystem? crabPar;
 
     private ReachWindow Window => new(leftMin, leftMax, rightMin, rightMax);
@@ -62,27 +63,34 @@ public sealed class ClickCrab : Component
     private float Offset() => Transform.Position.X - velObj!.Position.X;
 
     /// <summary>Takes the dinosaur over and steers it once towards digging distance.</summary>
-    public void ShouldGoPos()
+    public void ShouldGoPos() => StartTask(GoAndDig());
+
+    private IEnumerator GoAndDig()
     {
         var vel = velState!;
-        vel._DinSystem = DinSystem.systemCtr;
+        using var hold = m_Hold = DinTakeOver.Take(vel, still: false);
         offset = Offset();
-        switch (Window.SteerFor(vel._DinDir, offset))
+        var steer = Window.SteerFor(vel._DinDir, offset);
+        if (steer != Steer.InReach)
         {
-            case Steer.InReach:
-                StartTask(CrabCreep());
-                return;
-            case var steer:
-                steer.Drive(vel, () => vel._VelAnim = VelAnimState.retreat);
-                break;
+            steer.Drive(vel, () => vel._VelAnim = VelAnimState.retreat);
+            yield return VelGo();
+            if (!isArrive)
+            {
+                // Held short of the mound: the child gets the dinosaur back and may tap the crab again.
+                isClick = false;
+                yield break;
+            }
         }
-        StartTask(VelGo());
+        yield return CrabCreep();
     }
 
+    /// <summary>Walks until the crab is at digging distance, or gives up when the dinosaur makes no headway.</summary>
     public IEnumerator VelGo()
     {
         var vel = velState!;
         var before = Offset();
+        var stall = new StallWatch();
         while (!isArrive)
         {
             offset = Offset();
@@ -90,9 +98,9 @@ public sealed class ClickCrab : Component
             if (Window.InReach(vel._DinDir, offset) || Window.SteppedOver(vel._DinDir, before, offset))
             {
                 isArrive = true;
-                StartTask(CrabCreep());
                 yield break;
             }
+            if (stall.Stalled(offset, Runtime.Time.GameTime)) yield break;
             before = offset;
             yield return Wait.NextFrame;
         }
@@ -128,9 +136,7 @@ public sealed class ClickCrab : Component
         App.MgrAudio.RandomPlay(s_Steps, false);
         crabSkelet?.SetAnimation(0, "pa3", true);
         yield return Wait.Seconds(0.46f);
-        vel._DinAnim = DinSkeletAnim.idle;
-        vel._VelAnim = VelAnimState.none;
-        vel._DinSystem = DinSystem.playerCtr;
+        m_Hold?.Dispose();
         if (mRigi is not null) DestroyImmediate(mRigi);
         if (GetComponent<Collider2D>() is { } collider) collider.Enabled = false;
         var p = Transform.Position;

@@ -54,8 +54,7 @@ public sealed class JumpBox : Component
     public IEnumerator BoxExplose()
     {
         var vel = velState!;
-        vel._DinSystem = DinSystem.systemCtr;
-        vel._DinAnim = DinSkeletAnim.none;
+        using var hold = DinTakeOver.Take(vel);
         vel._VelAnim = VelAnimState.jumpBox;
         yield return Wait.Seconds(0.2f);
         if (velRigi is not null) velRigi.Velocity = jumpVel;
@@ -64,9 +63,6 @@ public sealed class JumpBox : Component
         if (_trodObj == TrodObj.Box) BoxExplore();
         else Sandpile();
         yield return Wait.Seconds(0.5f);
-        vel._VelAnim = VelAnimState.none;
-        vel._DinAnim = DinSkeletAnim.idle;
-        vel._DinSystem = DinSystem.playerCtr;
     }
 
     /// <summary>The crate breaks and a food item for this dinosaur flies out.</summary>

@@ -115,8 +115,7 @@ public sealed class JumpHight : Component
     public IEnumerator VelJump()
     {
         var vel = velState!;
-        vel._DinSystem = DinSystem.systemCtr;
-        vel._DinAnim = DinSkeletAnim.none;
+        using var hold = DinTakeOver.Take(vel, undo: Abandon);
         vel._VelAnim = VelAnimState.jump1;
         App.MgrAudio.Play("jump", false, 1, 1);
         yield return Wait.Seconds(Crouch);
@@ -156,13 +155,13 @@ public sealed class JumpHight : Component
         if (isJumpFire)
         {
             LetGo();
-            vel._DinSystem = DinSystem.playerCtr;
+            hold.Dispose();
             vel.Transform.SetParent(null);
         }
         else if (isOnlyJump)
         {
             LetGo();
-            vel._DinSystem = DinSystem.playerCtr;
+            hold.Dispose();
             if (raftCt is not null)
             {
                 raftCt.isCtrMove = false;
@@ -178,7 +177,7 @@ public sealed class JumpHight : Component
                 velRigi.Type = BodyType.Kinematic;
                 velRigi.Simulated = false;
             }
-            if (raftCt is not null) raftCt.isCtrMove = true;
+            if (raftCt is not null) raftCt.Carry(vel);
         }
     }
 
@@ -208,6 +207,17 @@ public sealed class JumpHight : Component
     private void LetGo()
     {
         if (velRigi is not null) velRigi.FreezeRotation = velRigi.FreezeX = velRigi.FreezeY = false;
+    }
+
+    /// <summary>Stopped in the air, the dinosaur gets its own colliders back before the child gets it back.</summary>
+    private void Abandon()
+    {
+        if (!isJump) return; // landed: the jump has put everything right itself
+        isJump = false;
+        foreach (var c in velColls)
+            if (Exists(c)) c.Enabled = true;
+        SetCollider(centerColl, false);
+        if (Exists(velRigi)) velRigi!.FreezeRotation = velRigi.FreezeX = velRigi.FreezeY = false;
     }
 
     private static void SetCollider(GameObject? go, bool on)

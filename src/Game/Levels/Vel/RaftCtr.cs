@@ -44,7 +44,32 @@ public sealed class RaftCtr : Component, IFingerDownHandler, IFingerUpHandler
         }
     }
 
+    private DinTakeOver? m_Rider;
+
     protected override void OnBeforeFirstFrame() => raftRigi = GetComponent<RigidBody2D>();
+
+    /// <summary>The dinosaur has landed aboard: the child paddles now, and the raft holds it until it jumps off.</summary>
+    public void Carry(VelAnim vel)
+    {
+        m_Rider = DinTakeOver.Take(vel, still: false, undo: () => PutAshore(vel));
+        isCtrMove = true;
+    }
+
+    // Switched off or removed with the dinosaur aboard (disabling comes first on both ways): it goes free.
+    protected override void OnDisabled() => m_Rider?.Dispose();
+
+    private void PutAshore(VelAnim vel)
+    {
+        isCtrMove = isGo = false;
+        // A raft on its way out takes its rider with it: the engine has already counted it in.
+        if (GameObject.IsBeingDestroyed) return;
+        if (vel.Transform.Parent == Transform) vel.Transform.SetParent(null);
+        if (vel.GetComponent<RigidBody2D>() is { } body)
+        {
+            body.Type = BodyType.Dynamic;
+            body.Simulated = true;
+        }
+    }
 
     public void OnFingerDown(FingerEvent e)
     {
