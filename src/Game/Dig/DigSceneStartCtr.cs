@@ -21,7 +21,6 @@ public sealed class DigSceneStartCtr : Component, IFingerDownHandler, IFingerUpH
     public const string DefaultCarTemplate = "Prefabs/car7";
     public const string PlayerTag = "Player";
     public const string VehicleTag = "EightCar";
-    public const string UiTag = "UI";
     public const string Breathe = "huxi";
     public const string Walk = "zou";
     public const string Hop = "tiao3";
@@ -120,7 +119,7 @@ public sealed class DigSceneStartCtr : Component, IFingerDownHandler, IFingerUpH
     {
         if (isJump) return;
         var under = Runtime.UIEvents.ObjectUnderTouch;
-        if (under == GameObject || under.Tag is VehicleTag or UiTag) return;
+        if (under == GameObject || under.Tag == VehicleTag) return;
         isDown = true;
         var boyScreenX = Camera.Main?.WorldToScreen(Transform.Position).X ?? 0;
         Transform.LocalScale = new Vector3(e.Position.X > boyScreenX ? 1 : -1, 1, 1);
