@@ -55,7 +55,7 @@ public sealed class ContentTests
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"));
         var texts = files.SelectMany(f => s_Chinese.Matches(File.ReadAllText(f)).Select(m => m.Value)).Distinct().ToList();
 
-        Assert.Contains("要离开游戏吗？", texts);
+        Assert.Contains("要回到开始画面吗？", texts);
         Assert.All(texts, t => Assert.True(game.Runtime.Drawing.Text.CanShow(t), $"'{t}' has letters the shipped font lacks"));
         Assert.Contains(game.Runtime.Drawing.Text.FontFiles, f => f.EndsWith("NotoSansSC-Game.otf", StringComparison.Ordinal));
     }

@@ -7,10 +7,16 @@ namespace FossilFriends.Engine.UI;
 /// input, before the gesture recognizer, on its own path: switching the recognizer off does not stop it.
 /// A press goes to the object under the finger; every move drags it (and the scroll list it sits in);
 /// the release unpresses it and clicks it when the finger lifts over it again.
+/// A finger that goes down on the interface (a widget, anything under a UI root, or an object tagged "UI")
+/// belongs to the interface until it lifts: the gesture recognizer hears neither its down nor its up, so a
+/// button never also walks what stands behind it, even once the button is gone.
 /// </summary>
 public sealed class UIEventSystem : RuntimeModule
 {
     private readonly Dictionary<int, UITouch> m_Touches = new();
+    private readonly HashSet<int> m_InterfaceFingers = new();
+    private readonly List<bool> m_Claimed = new();
+    private long m_ClaimedFrame = -1;
     private readonly List<IPickSource> m_Sources = new();
     private UIPicker m_Picker = null!;
     private GameObject? m_FallThrough;
@@ -101,18 +107,43 @@ public sealed class UIEventSystem : RuntimeModule
         return false;
     }
 
+    /// <summary>An object of the interface: a widget, anything under a UI root, or an object tagged "UI".</summary>
+    public static bool IsInterface(GameObject go) =>
+        go.Tag == "UI" || go.GetComponent<UIWidget>() is not null || go.GetComponentInParent<UIRoot>() is not null;
+
+    /// <summary>
+    /// Whether the interface keeps this frame's finger event <paramref name="index"/> (of <see cref="InputState.Events"/>)
+    /// to itself: its finger went down on the interface.
+    /// </summary>
+    public bool Claims(int index) =>
+        m_ClaimedFrame == Runtime.Time.Frame && index >= 0 && index < m_Claimed.Count && m_Claimed[index];
+
     protected internal override void FrameStart()
     {
         var events = Runtime.Input.Events;
         if (events.Count == 0) return;
         Runtime.Lifecycle.RunStarts();
+        m_Claimed.Clear();
+        m_ClaimedFrame = Runtime.Time.Frame;
         foreach (var e in events)
         {
             switch (e.Phase)
             {
-                case PointerPhase.Down: Down(e); break;
-                case PointerPhase.Move: Move(e); break;
-                default: Up(e); break;
+                case PointerPhase.Down:
+                    Down(e);
+                    var onInterface = m_Touches[e.Finger].Pressed is { IsAlive: true } pressed && IsInterface(pressed);
+                    if (onInterface) m_InterfaceFingers.Add(e.Finger);
+                    else m_InterfaceFingers.Remove(e.Finger);
+                    m_Claimed.Add(onInterface);
+                    break;
+                case PointerPhase.Move:
+                    Move(e);
+                    m_Claimed.Add(m_InterfaceFingers.Contains(e.Finger));
+                    break;
+                default:
+                    Up(e);
+                    m_Claimed.Add(m_InterfaceFingers.Remove(e.Finger));
+                    break;
             }
         }
     }

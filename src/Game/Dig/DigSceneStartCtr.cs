@@ -21,7 +21,6 @@ public sealed class DigSceneStartCtr : Component, IFingerDownHandler, IFingerUpH
     public const string DefaultCarTemplate = "Prefabs/car7";
     public const string PlayerTag = "Player";
     public const string VehicleTag = "EightCar";
-    public const string UiTag = "UI";
     public const string Breathe = "huxi";
     public const string Walk = "zou";
     public const string Hop = "tiao3";
@@ -34,6 +33,11 @@ public sealed class DigSceneStartCtr : Component, IFingerDownHandler, IFingerUpH
     public const float SeatedLoopDelay = 1.3f;
     public const int StandingOrder = 250;
     public const int SeatedOrder = 20;
+    /// <summary>The hop onto the seat: it leaves the ground as the jump's crouch ends and lands as the jump does.</summary>
+    public const float HopTakeOff = 0.1f;
+    public const float HopSeconds = 0.7f;
+    /// <summary>How far the arc bulges above the straight line from his feet to the seat, beyond half the climb.</summary>
+    public const float HopClearance = 0.25f;
     private static readonly string[] s_IdleSounds = ["en_2", "haqian_2", "m_aha_8"];
 
     public Vector2[] carPos = [];
@@ -120,7 +124,7 @@ public sealed class DigSceneStartCtr : Component, IFingerDownHandler, IFingerUpH
     {
         if (isJump) return;
         var under = Runtime.UIEvents.ObjectUnderTouch;
-        if (under == GameObject || under.Tag is VehicleTag or UiTag) return;
+        if (under == GameObject || under.Tag == VehicleTag) return;
         isDown = true;
         var boyScreenX = Camera.Main?.WorldToScreen(Transform.Position).X ?? 0;
         Transform.LocalScale = new Vector3(e.Position.X > boyScreenX ? 1 : -1, 1, 1);
@@ -186,20 +190,30 @@ public sealed class DigSceneStartCtr : Component, IFingerDownHandler, IFingerUpH
         if (GetComponent<CircleCollider2D>() is { } feet) feet.Enabled = false;
         Transform.LocalScale = Vector3.One;
         boySkelet?.SetAnimation(0, Hop, false);
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(HopTakeOff);
 
-        var skeleton = boySkelet?.Transform;
         if (carSeat is not null)
         {
             Transform.SetParent(carSeat);
-            Tweens.Move(Transform, Vector3.Zero, 1.5f, TweenSpace.Local);
+            var from = Transform.LocalPosition;
+            // An arc from where he stands onto the seat, a little above the higher end, in time with the jump.
+            var bulge = MathF.Abs(from.Y) / 2 + HopClearance;
+            for (var elapsed = 0f; elapsed < HopSeconds; elapsed += Runtime.Time.Delta)
+            {
+                var s = elapsed / HopSeconds;
+                Transform.LocalPosition = from * (1 - s) + new Vector3(0, 4 * bulge * s * (1 - s), 0);
+                // Over the top he drops in: from here the vehicle's front is drawn over his legs.
+                if (s >= 0.5f && boySkelet is not null) boySkelet.SortingOrder = SeatedOrder;
+                yield return Wait.NextFrame;
+            }
+            Transform.LocalPosition = Vector3.Zero;
         }
-        if (skeleton is not null) Tweens.Move(skeleton, new Vector3(0, 5, 0), 0.8f, TweenSpace.Local);
-        yield return Wait.Seconds(0.8f);
-
-        if (boySkelet is not null) boySkelet.SortingOrder = SeatedOrder;
-        if (skeleton is not null) Tweens.Move(skeleton, Vector3.Zero, 0.7f, TweenSpace.Local);
-        yield return Wait.Seconds(0.6f);
+        if (boySkelet is not null)
+        {
+            boySkelet.SortingOrder = SeatedOrder;
+            boySkelet.Transform.LocalPosition = Vector3.Zero;
+            boySkelet.SetAnimation(0, SeatedLoop, true);
+        }
 
         App.MgrAudio.Play("into_car", false, 1, 1);
         if (car is { IsAlive: true } && carMoveCtr is not null)

@@ -74,7 +74,8 @@ public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
     {
         isPress = true;
         if (_dinSystem != DinSystem.playerCtr) return;
-        if (Runtime.UIEvents.ObjectUnderTouch.Tag is "UI" or "Click") return;
+        // A tappable prop takes the tap itself. Fingers on buttons and dialogs never get here.
+        if (Runtime.UIEvents.ObjectUnderTouch.Tag == "Click") return;
         if (Camera.Main is not { } camera) return;
         var dinX = camera.WorldToScreen(Transform.Position).X;
         if (e.Position.X > dinX)
@@ -93,7 +94,7 @@ public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
     public void OnFingerUp(FingerEvent e)
     {
         isPress = false;
-        if (_dinSystem == DinSystem.playerCtr && Runtime.UIEvents.ObjectUnderTouch.Tag != "UI")
+        if (_dinSystem == DinSystem.playerCtr)
             CallLater(nameof(IdleFingerUp), wailInvoleTime);
     }
 

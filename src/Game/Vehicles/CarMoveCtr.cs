@@ -1,7 +1,6 @@
 using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.Gestures;
-using FossilFriends.Engine.UI;
 using FossilFriends.Game.Frame;
 
 namespace FossilFriends.Game.Vehicles;
@@ -13,7 +12,6 @@ namespace FossilFriends.Game.Vehicles;
 /// </summary>
 public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
 {
-    public const string UiTag = "UI";
     public const string EngineStop = "car_engine_stop";
     public const string EngineIdle = "car_engine_idle";
     public const string EnginePowerUp = "car_engine_power_up";
@@ -172,7 +170,7 @@ public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
 
     public void OnFingerDown(FingerEvent e)
     {
-        if (_carCtrState != CarCtrMode.playerCtr || IsOverUi(e)) return;
+        if (_carCtrState != CarCtrMode.playerCtr) return;
         var cx = CarScreenX();
         var right = e.Position.X > cx;
         if ((right && isOnlyLeft) || (!right && isOnlyRight)) return;
@@ -282,13 +280,5 @@ public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
     {
         var camera = Camera.Main;
         return camera is null ? 0 : camera.WorldToScreen(Transform.Position).X;
-    }
-
-    private bool IsOverUi(FingerEvent e)
-    {
-        if (Runtime.FindModule<UIEventSystem>() is not { } ui) return false;
-        var touch = ui.Touches.FirstOrDefault(t => t.FingerId == e.Finger);
-        var under = touch?.Current ?? ui.ObjectAt(e.Position);
-        return under.CompareTag(UiTag);
     }
 }

@@ -192,11 +192,11 @@ public class UIEventTests : UIFixture
         var dino = new GameObject("controller");
         dino.AddComponent<FingerDownDetector>();
         var probe = dino.AddComponent<UnderFinger>();
-        var home = Widget("home button", new Vector2(-400, 200), new Vector2(80, 80));
-        home.GameObject.Tag = "UI";
+        // A tappable prop in the world (fingers on the interface never reach the detectors at all).
+        WorldArea("food", new Vector2(-4, 2), new Vector2(1, 1)).GameObject.Tag = "Click";
         Assert.Same(Events.FallThrough, Events.ObjectUnderTouch); // before any touch
-        Tap(ScreenOfUI(new Vector2(-400, 200)));
-        Tap(ScreenOfUI(new Vector2(300, -100)));
-        Assert.Equal(["home button", Events.FallThrough.Name], probe.Seen);
+        Tap(ScreenOfWorld(new Vector2(-4, 2)));
+        Tap(ScreenOfWorld(new Vector2(3, -1)));
+        Assert.Equal(["food", Events.FallThrough.Name], probe.Seen);
     }
 }

@@ -41,9 +41,10 @@ public sealed class DinCtrTests
     }
 
     [Theory]
-    [InlineData("Click", false, true)]
-    [InlineData("UI", false, false)]
-    public void Touches_on_buttons_and_tappable_props_do_not_walk(string tag, bool walks, bool schedulesIdle)
+    [InlineData("Click", true, false, true)]
+    // A finger on a button belongs to the interface: the dinosaur hears neither its down nor its up.
+    [InlineData("UI", false, false, false)]
+    public void Touches_on_buttons_and_tappable_props_do_not_walk(string tag, bool pressed, bool walks, bool schedulesIdle)
     {
         var (p, din) = Vel();
         using var _ = p;
@@ -55,7 +56,7 @@ public sealed class DinCtrTests
         p.Step();
         p.Game.Host.Input.Down(0, at);
         p.Step();
-        Assert.True(din.isPress);
+        Assert.Equal(pressed, din.isPress);
         Assert.Equal(walks, din._DinAnim == DinSkeletAnim.walk);
         din._DinAnim = DinSkeletAnim.walk; // walking from an earlier finger
         p.Game.Host.Input.Up(0);
