@@ -98,9 +98,14 @@ public sealed class CameraChoiceCar : DragObject
     protected override void OnFrame()
     {
         if (Camera.Main is not { } camera || (camera.VisibleWidth == defaultWidth && camera.VisibleHeight == defaultHeight)) return;
+        var (low, high) = (m_XMoveRange.X, m_XMoveRange.Y);
         FitRange(camera);
+        // Several drags may move one strip (each dinosaur carries one): the first of them moves it, once.
+        if (Runtime.FindObjectsOfType<CameraChoiceCar>().FirstOrDefault(c => c.IsActiveAndEnabled && c.m_Transform == m_Transform) != this) return;
+        // The strip keeps its distance from the end it is nearer, so a strip resting at an end still rests there.
         var p = m_Transform.Position;
-        m_Transform.Position = new Vector3(ClampX(p.X), Math.Clamp(p.Y, m_YMoveRange.X, m_YMoveRange.Y), p.Z);
+        var x = p.X >= _CenterPos.X ? m_XMoveRange.Y - (high - p.X) : m_XMoveRange.X + (p.X - low);
+        m_Transform.Position = new Vector3(ClampX(x), Math.Clamp(p.Y, m_YMoveRange.X, m_YMoveRange.Y), p.Z);
     }
 
     private void Record()

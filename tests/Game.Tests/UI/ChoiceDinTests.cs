@@ -445,13 +445,20 @@ public sealed class ChoiceDinTests
     {
         using var choice = new Choice(laterVisit: true, dragInitX: 0);
         var dins = choice.Game.Runtime.FindObjectsOfType<ChoiceDinAnimCtr>().OrderBy(d => d.Transform.Position.X).ToArray();
-        choice.Game.Runtime.Screen.Resize(1024, 768);
-        choice.Game.Step();
-        foreach (var (from, to, end) in new[] { (940f, 100f, dins[^1]), (80f, 940f, dins[0]) })
+        for (var i = 0; i < 8; i++) Swipe(choice, 1200, 200, -1.6f);
+        Assert.True(Drawn(choice, dins[^1]).Whole);
+
+        // Resting at its end, the strip stays there whole when the window changes shape under it.
+        foreach (var (w, h) in new[] { (1024, 768), (2560, 1080), (1024, 768) })
         {
-            for (var i = 0; i < 10; i++) Swipe(choice, from, to, -1.6f);
-            Assert.True(Drawn(choice, end).Whole, $"{end.GameObject.Name} is drawn at {Drawn(choice, end).Rect}");
+            choice.Game.Runtime.Screen.Resize(w, h);
+            choice.Game.Step();
+            Assert.True(Drawn(choice, dins[^1]).Whole, $"at {w}×{h} {dins[^1].GameObject.Name} is drawn at {Drawn(choice, dins[^1]).Rect}");
         }
+        for (var i = 0; i < 10; i++) Swipe(choice, 80, 940, -1.6f);
+        Assert.True(Drawn(choice, dins[0]).Whole, $"{dins[0].GameObject.Name} is drawn at {Drawn(choice, dins[0]).Rect}");
+        for (var i = 0; i < 10; i++) Swipe(choice, 940, 100, -1.6f);
+        Assert.True(Drawn(choice, dins[^1]).Whole, $"{dins[^1].GameObject.Name} is drawn at {Drawn(choice, dins[^1]).Rect}");
     }
 
     [Fact]
