@@ -49,8 +49,11 @@ internal static class TouchAreas
         return result;
     }
 
-    /// <summary>One target, with the main camera over it when it is a thing of the world; null when nothing is drawn for it.</summary>
-    public static Measure? Measured(Runtime runtime, GameObject go)
+    /// <summary>
+    /// One target, with the main camera over it when it is a thing of the world; null when nothing is drawn for it or
+    /// its colliders are switched off (it takes no taps now, on purpose).
+    /// </summary>
+    private static Measure? Measured(Runtime runtime, GameObject go)
     {
         if (DrawnWorld(go) is not { } world) return null;
         var camera = Camera.Main;
@@ -64,6 +67,8 @@ internal static class TouchAreas
             ScreenRect? touch = null;
             foreach (var t in runtime.GetService<ITouchTargetProvider>()!.GetTouchTargets())
                 if (t.Object == go) touch = t.Rect;
+            var colliders = go.GetComponents<Collider2D>();
+            if (touch is null && colliders.Count > 0 && colliders.All(c => !c.Enabled)) return null;
             var found = runtime.UIEvents.ObjectAt(drawn.Center);
             return new Measure(go, drawn, touch, found);
         }
