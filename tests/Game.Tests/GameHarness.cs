@@ -12,11 +12,11 @@ public sealed class GameHarness : IDisposable
 {
     private static readonly string s_SharedCache = Path.Combine(Path.GetTempPath(), "ff-game-tests-cache");
 
-    public GameHarness(AssetType assets = AssetType.Resource, string? language = "en", string? userRoot = null)
+    public GameHarness(AssetType assets = AssetType.Resource, string? language = "en", string? userRoot = null, int width = 1280, int height = 720)
     {
         UserRoot = userRoot ?? Path.Combine(Path.GetTempPath(), "ff-game-" + Guid.NewGuid().ToString("N"));
         m_OwnsUserRoot = userRoot is null;
-        Host = HeadlessHost.Create();
+        Host = HeadlessHost.Create(new HeadlessHostOptions { Width = width, Height = height });
         var runtime = Host.Runtime;
         runtime.MakeCurrent();
         runtime.Logger.Console = null;

@@ -70,33 +70,42 @@ public sealed class CameraChoiceCar : DragObject
             return;
         }
         if (!camera.Orthographic) Runtime.Logger.Warning("Main camera is not orthographic camera!");
-        defaultHeight = 2 * camera.OrthographicSize;
-        defaultWidth = camera.Aspect * camera.OrthographicSize * 2;
-        _CenterPos = new Vector3(_FixCenter, 0);
-
-        if (_MoveRange.X < defaultWidth)
-        {
-            m_XMoveRange = new Vector2(_CenterPos.X, _CenterPos.X);
-        }
-        else
+        FitRange(camera);
+        if (!m_Shifted && _Side != Side.Center && IsWide)
         {
             var d = (_MoveRange.X - defaultWidth) / 2;
-            if (!m_Shifted && _Side != Side.Center)
-                m_Transform.Position += new Vector3(_Side == Side.Right ? -d : d, 0, 0);
-            m_XMoveRange = new Vector2(_CenterPos.X - d, _CenterPos.X + d);
+            m_Transform.Position += new Vector3(_Side == Side.Right ? -d : d, 0, 0);
         }
         m_Shifted = true;
-
-        if (_MoveRange.Y < defaultHeight)
-        {
-            m_YMoveRange = new Vector2(_CenterPos.Y, _CenterPos.Y);
-        }
-        else
-        {
-            var e = (_MoveRange.Y - defaultHeight) / 2;
-            m_YMoveRange = new Vector2(_CenterPos.Y - e, _CenterPos.Y + e);
-        }
         Record();
+    }
+
+    /// <summary>
+    /// The bounds from the view's size: at either x bound one end of the strip meets the edge of the screen. Worked
+    /// out again whenever the view changes shape (a resized window), so no end of the strip is ever out of reach.
+    /// </summary>
+    private void FitRange(Camera camera)
+    {
+        defaultHeight = camera.VisibleHeight;
+        defaultWidth = camera.VisibleWidth;
+        _CenterPos = new Vector3(_FixCenter, 0);
+        var d = Math.Max(0, (_MoveRange.X - defaultWidth) / 2);
+        m_XMoveRange = new Vector2(_CenterPos.X - d, _CenterPos.X + d);
+        var e = Math.Max(0, (_MoveRange.Y - defaultHeight) / 2);
+        m_YMoveRange = new Vector2(_CenterPos.Y - e, _CenterPos.Y + e);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Camera.Main is not { } camera || (camera.VisibleWidth == defaultWidth && camera.VisibleHeight == defaultHeight)) return;
+        var (low, high) = (m_XMoveRange.X, m_XMoveRange.Y);
+        FitRange(camera);
+        // Several drags may move one strip (each dinosaur carries one): the first of them moves it, once.
+        if (Runtime.FindObjectsOfType<CameraChoiceCar>().FirstOrDefault(c => c.IsActiveAndEnabled && c.m_Transform == m_Transform) != this) return;
+        // The strip keeps its distance from the end it is nearer, so a strip resting at an end still rests there.
+        var p = m_Transform.Position;
+        var x = p.X >= _CenterPos.X ? m_XMoveRange.Y - (high - p.X) : m_XMoveRange.X + (p.X - low);
+        m_Transform.Position = new Vector3(ClampX(x), Math.Clamp(p.Y, m_YMoveRange.X, m_YMoveRange.Y), p.Z);
     }
 
     private void Record()

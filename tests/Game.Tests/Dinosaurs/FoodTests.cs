@@ -103,6 +103,9 @@ public sealed class FoodTests
         PlaceAt(p, food, 5.1f);
         var x = p.DinX;
         food.TweenShakeAduio(food.GameObject);
+        // Being eaten, it takes no more taps: a finger there is for the dinosaur again.
+        var at = Camera.Main!.WorldToScreen(food.Transform.Position);
+        Assert.NotEqual(food.GameObject, p.Game.Runtime.UIEvents.ObjectAt(new Vector2(at.X, at.Y)));
         p.Run(0.4);
         Assert.NotEqual(p.Species.EatValue, p.Species.StateValue);
         p.Run(0.1);

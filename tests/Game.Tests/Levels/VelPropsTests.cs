@@ -90,6 +90,8 @@ public sealed class VelPropsTests
         Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 6), "the dig never handed back");
         level.Run(3.2);
 
+        // Free, it takes no taps: a finger on it is for the dinosaur.
+        Assert.NotEqual(crab.GameObject, level.Game.Runtime.UIEvents.ObjectAt(level.ScreenOf(crab.Transform.Position + new Vector3(0, 0.4f, 0))));
         level.Tap(crab.Transform.Position);
         level.Run(1);
         Assert.NotEqual(VelAnimState.digSoil, level.Vel._VelAnim);

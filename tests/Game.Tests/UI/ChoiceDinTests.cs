@@ -15,13 +15,14 @@ public sealed class ChoiceDinTests
     private sealed class Choice : IDisposable
     {
         public readonly FreshRun Run = new();
-        public readonly GameHarness Game = new();
+        public readonly GameHarness Game;
         public readonly List<string> Asked = new();
         public ChoiceLockMgr Lock = null!;
         public CameraChoiceCar StripDrag = null!;
 
-        public Choice(bool laterVisit = false, float dragInitX = -6.32f)
+        public Choice(bool laterVisit = false, float dragInitX = -6.32f, int width = 1280, int height = 720)
         {
+            Game = new GameHarness(width: width, height: height);
             GlobDate.isOneChoice = laterVisit;
             GlobDate.dragInitX = dragInitX;
             Open();
@@ -324,6 +325,140 @@ public sealed class ChoiceDinTests
         Assert.Equal("choicecar", Ok("""{"cmd":"scene"}""")["scene"]!.GetValue<string>());
         Assert.Equal("dig_" + visible, GlobDate.sceneName);
         Assert.Equal(["choicecar"], choice.Asked);
+    }
+
+    /// <summary>Where a dinosaur is drawn on screen, and whether all of it is on screen.</summary>
+    private static (ScreenRect Rect, bool Whole) Drawn(Choice choice, ChoiceDinAnimCtr din)
+    {
+        Assert.True(choice.Game.Runtime.Drawing.TryGetScreenRect(din.GameObject, out var r));
+        var screen = choice.Game.Runtime.Screen;
+        return (r, r.X >= 0 && r.Y >= 0 && r.X + r.Width <= screen.Width && r.Y + r.Height <= screen.Height);
+    }
+
+    /// <summary>
+    /// A child's swipe: pressed somewhere on the strip, a first tiny move, then across most of the screen, lifted,
+    /// and a moment for the strip to come to rest.
+    /// </summary>
+    private static void Swipe(Choice choice, float fromX, float toX, float worldY)
+    {
+        var y = choice.Screen(new Vector3(0, worldY, 0)).Y;
+        choice.Down(new Vector2(fromX, y));
+        choice.Game.Host.Input.Move(0, new Vector2(fromX + Math.Sign(toX - fromX), y));
+        choice.Game.Step();
+        for (var i = 1; i <= 8; i++)
+        {
+            choice.Game.Host.Input.Move(0, new Vector2(fromX + (toX - fromX) * i / 8, y));
+            choice.Game.Step();
+        }
+        choice.Up();
+        choice.Game.RunSeconds(0.6);
+    }
+
+    public static TheoryData<int, int> ScreenShapes => new() { { 1024, 768 }, { 1280, 720 }, { 2560, 1080 }, { 720, 1280 } };
+
+    [Theory]
+    [MemberData(nameof(ScreenShapes))]
+    public void Dragged_to_either_end_every_dinosaur_comes_fully_on_screen_and_a_tap_on_its_body_chooses_it(int width, int height)
+    {
+        using var choice = new Choice(width: width, height: height);
+        choice.Game.RunSeconds(3.5); // the strip slides in
+        var dins = choice.Game.Runtime.FindObjectsOfType<ChoiceDinAnimCtr>().OrderBy(d => d.Transform.Position.X).ToArray();
+        var wholeAt = new Dictionary<string, float>();
+        void Look()
+        {
+            foreach (var din in dins)
+                if (!wholeAt.ContainsKey(din.GameObject.Name) && Drawn(choice, din).Whole) wholeAt[din.GameObject.Name] = choice.StripX;
+        }
+        Look();
+
+        // Several swipes each way, pressed on the dinosaurs, on the meadow below them and high on the strip, of
+        // different lengths, until the strip goes no further.
+        var rows = new[] { -1.6f, -3.2f, 0.4f };
+        var lengths = new[] { 0.75f, 0.5f, 0.9f, 0.6f };
+        foreach (var toLeft in new[] { true, false })
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                var before = choice.StripX;
+                var length = lengths[i % lengths.Length] * width;
+                var from = toLeft ? width * 0.92f : width * 0.08f;
+                Swipe(choice, from, toLeft ? from - length : from + length, rows[i % rows.Length]);
+                Look();
+                // It met its end and was pulled back from it: as far as it goes.
+                if (toLeft ? choice.StripX >= before - 0.01f : choice.StripX <= before + 0.01f) break;
+            }
+            var end = toLeft ? dins[^1] : dins[0];
+            Assert.True(Drawn(choice, end).Whole, $"dragged fully {(toLeft ? "left" : "right")}, {end.GameObject.Name} is drawn at {Drawn(choice, end).Rect} on a {width}×{height} screen");
+        }
+        // Any still not seen whole the child brings to the middle of the screen with slow drags, nudging it again
+        // when it is still cut.
+        foreach (var din in dins)
+        {
+            for (var nudge = 0; nudge < 4 && !wholeAt.ContainsKey(din.GameObject.Name); nudge++)
+            {
+                var from = new Vector2(Drawn(choice, din).Rect.Center.X, choice.Screen(new Vector3(0, -1.6f, 0)).Y);
+                choice.Down(from);
+                choice.Game.Host.Input.Move(0, from + Vector2.UnitX);
+                choice.Game.Step();
+                for (var i = 1; i <= 20; i++)
+                {
+                    choice.Game.Host.Input.Move(0, Vector2.Lerp(from + Vector2.UnitX, new Vector2(width / 2f, from.Y), i / 20f));
+                    choice.Game.Step();
+                }
+                choice.Up();
+                choice.Game.RunSeconds(0.6);
+                Look();
+            }
+        }
+        Assert.Equal(dins.Select(d => d.GameObject.Name), dins.Select(d => d.GameObject.Name).Where(wholeAt.ContainsKey));
+
+        // Where each stood whole, a tap on its middle, on its head and near its tail end chooses it.
+        foreach (var din in dins)
+        {
+            var name = din.GameObject.Name;
+            foreach (var where in new[] { "middle", "head", "tail" })
+            {
+                App.MgrTool.Clear(); // the last choice's pending scene change
+                GlobDate.sceneName = null;
+                GlobDate.isOneChoice = true;
+                GlobDate.dragInitX = wholeAt[name];
+                choice.Open();
+                var here = choice.Din(name);
+                var skeleton = here.GetComponent<SkeletonAnimator>()!;
+                var tail = skeleton.Skeleton!.Bones.Select(b => b.Name).Last(b => b.StartsWith("tail", StringComparison.Ordinal));
+                var point = where switch
+                {
+                    "middle" => Drawn(choice, here).Rect.Center,
+                    "head" => choice.Screen(new Vector3(skeleton.BoneWorldPosition("eye"), 0)),
+                    _ => choice.Screen(new Vector3(skeleton.BoneWorldPosition(tail), 0)),
+                };
+                choice.Game.Host.Tap(point);
+                choice.Game.Step();
+                Assert.True("dig_" + name == GlobDate.sceneName, $"a tap at the {where} of {name} ({point}) chose {GlobDate.sceneName ?? "nothing"} on a {width}×{height} screen");
+            }
+        }
+        Assert.Empty(choice.Game.Failures);
+    }
+
+    [Fact]
+    public void After_the_window_changes_shape_the_strip_still_reaches_both_end_dinosaurs()
+    {
+        using var choice = new Choice(laterVisit: true, dragInitX: 0);
+        var dins = choice.Game.Runtime.FindObjectsOfType<ChoiceDinAnimCtr>().OrderBy(d => d.Transform.Position.X).ToArray();
+        for (var i = 0; i < 8; i++) Swipe(choice, 1200, 200, -1.6f);
+        Assert.True(Drawn(choice, dins[^1]).Whole);
+
+        // Resting at its end, the strip stays there whole when the window changes shape under it.
+        foreach (var (w, h) in new[] { (1024, 768), (2560, 1080), (1024, 768) })
+        {
+            choice.Game.Runtime.Screen.Resize(w, h);
+            choice.Game.Step();
+            Assert.True(Drawn(choice, dins[^1]).Whole, $"at {w}×{h} {dins[^1].GameObject.Name} is drawn at {Drawn(choice, dins[^1]).Rect}");
+        }
+        for (var i = 0; i < 10; i++) Swipe(choice, 80, 940, -1.6f);
+        Assert.True(Drawn(choice, dins[0]).Whole, $"{dins[0].GameObject.Name} is drawn at {Drawn(choice, dins[0]).Rect}");
+        for (var i = 0; i < 10; i++) Swipe(choice, 940, 100, -1.6f);
+        Assert.True(Drawn(choice, dins[^1]).Whole, $"{dins[^1].GameObject.Name} is drawn at {Drawn(choice, dins[^1]).Rect}");
     }
 
     [Fact]

@@ -19,12 +19,12 @@ public sealed class ChoiceCarTests
         public readonly List<(double Time, string Car)> Hops = new();
         private readonly Dictionary<string, float> m_LastVy = new();
 
-        public Choice(AssetType assets = AssetType.Resource, string? sceneName = "dig_vel")
+        public Choice(AssetType assets = AssetType.Resource, string? sceneName = "dig_vel", int width = 1280, int height = 720)
         {
             GlobDate.sceneName = sceneName;
             GlobDate.choiceCarNum = 7;
             GlobDate._Car = null;
-            Game = new GameHarness(assets);
+            Game = new GameHarness(assets, width: width, height: height);
             Game.Open("choicecar");
             App.MgrLevel.Event_BeforeLoad += Asked.Add;
             Game.Step();
@@ -256,5 +256,76 @@ public sealed class ChoiceCarTests
         Ok("""{"cmd":"run","seconds":5}""");
         Assert.Equal("dig_vel", Ok("""{"cmd":"scene"}""")["scene"]!.GetValue<string>());
         Assert.Equal(car["name"]!.GetValue<string>(), "Car " + GlobDate.choiceCarNum);
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void Every_vehicle_comes_to_rest_whole_on_screen_and_a_tap_on_it_there_picks_it(int width, int height)
+    {
+        using var choice = new Choice(width: width, height: height);
+        var strip = choice.Runtime.Find("Cars")!.Transform;
+        var cars = choice.Runtime.FindObjectsOfType<ChoiceCarClick>().OrderBy(c => c.clickCarNum).ToArray();
+        var wholeAt = new Dictionary<int, float>();
+        void Look()
+        {
+            var view = Camera.Main!.ViewRect;
+            foreach (var car in cars)
+            {
+                var drawn = Drawn(car);
+                if (drawn.X >= view.X && drawn.XMax <= view.XMax) wholeAt.TryAdd(car.clickCarNum, strip.Position.X);
+            }
+        }
+        choice.Game.RunSeconds(0.5);
+        Look();
+        // Swipes of different lengths, each way and back, pressed on the road and on the vehicles, as a child's.
+        var y = Camera.Main!.WorldToScreen(new Vector3(0, -2.2f, 0)).Y;
+        var lengths = new[] { 0.6f, 0.45f, 0.8f };
+        for (var i = 0; i < 6; i++)
+        {
+            var toLeft = i % 2 == 0;
+            var from = toLeft ? width * 0.85f : width * 0.15f;
+            var to = from + (toLeft ? -1 : 1) * lengths[i % lengths.Length] * width;
+            choice.Game.Host.Input.Down(0, new Vector2(from, y + i * 20));
+            choice.Game.Step();
+            choice.Game.Host.Input.Move(0, new Vector2(from + Math.Sign(to - from), y + i * 20));
+            choice.Game.Step();
+            for (var k = 1; k <= 10; k++)
+            {
+                choice.Game.Host.Input.Move(0, new Vector2(from + (to - from) * k / 10, y + i * 20));
+                choice.Game.Step();
+            }
+            choice.Game.Host.Input.Up(0);
+            choice.Game.Step();
+            choice.Game.RunSeconds(0.6);
+            Look();
+        }
+        Assert.Equal(cars.Select(c => c.clickCarNum), cars.Select(c => c.clickCarNum).Where(wholeAt.ContainsKey));
+
+        // Where each rested whole, the middle of what is drawn of it is that vehicle's to a finger.
+        foreach (var car in cars)
+        {
+            strip.Position = strip.Position with { X = wholeAt[car.clickCarNum] };
+            var centre = Camera.Main!.WorldToScreen(new Vector3(Drawn(car).Center, 0));
+            Assert.Equal(car.GameObject, choice.Runtime.UIEvents.ObjectAt(new Vector2(centre.X, centre.Y)));
+        }
+        // And a tap there picks it: the last one, from the far end of the strip.
+        var last = cars[^1];
+        var at = Camera.Main!.WorldToScreen(new Vector3(Drawn(last).Center, 0));
+        choice.Game.Host.Tap(at.X, at.Y);
+        choice.Game.Step();
+        Assert.Equal(last.clickCarNum, GlobDate.choiceCarNum);
+    }
+
+    private static Rect Drawn(ChoiceCarClick car)
+    {
+        Rect? drawn = null;
+        foreach (var r in car.GameObject.GetComponentsInChildren<Renderer>())
+        {
+            var b = r.WorldBounds;
+            drawn = drawn is { } u ? u.Encapsulate(b.Min).Encapsulate(b.Max) : b;
+        }
+        return drawn!.Value;
     }
 }

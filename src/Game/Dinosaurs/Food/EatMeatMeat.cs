@@ -101,7 +101,8 @@ public sealed class EatMeatMeat : Component
         });
         if (dinState is null || speciesState is null || dinState._DinSystem != DinSystem.playerCtr || isClick || dinState.isEat) return;
         isClickEat = true;
-        if (collider is not null) collider.Enabled = false;
+        // Its touch ring too, so a tap from now on reaches the dinosaur.
+        foreach (var c in GameObject.GetComponents<Collider2D>()) c.Enabled = false;
         UIEventListener.Get(GameObject).Click -= TweenShakeAduio;
         if (isGreenPar && !isNoFinger) fingerTipHide?.GetComponent<FingerTipClick>()?.FingerTipDisapperar();
         if (GetComponent<RigidBody2D>() is { } body) DestroyImmediate(body);

@@ -138,7 +138,7 @@ public sealed class ClickCrab : Component
         yield return Wait.Seconds(0.46f);
         m_Hold?.Dispose();
         if (mRigi is not null) DestroyImmediate(mRigi);
-        if (GetComponent<Collider2D>() is { } collider) collider.Enabled = false;
+        foreach (var collider in GameObject.GetComponents<Collider2D>()) collider.Enabled = false; // its touch area too
         var p = Transform.Position;
         UITweenPosition.Begin(GameObject, 3, new Vector3(p.X + 3, p.Y - 2, p.Z), worldSpace: true);
         yield return Wait.Seconds(3.1f);
