@@ -1,15 +1,41 @@
 namespace FossilFriends.Engine;
 
-/// <summary>The size of the window (or the virtual screen when headless), in pixels.</summary>
+/// <summary>
+/// The size of the window (or the virtual screen when headless), in pixels, and the part of it the game's
+/// picture fills. Scenes are laid out for 4:3 up to wide screens; a window narrower than 4:3 shows the
+/// 4:3 picture centred with bars above and below rather than cutting its sides off.
+/// </summary>
 public sealed class Screen
 {
+    /// <summary>The narrowest picture the scenes are laid out for (width / height).</summary>
+    public const float NarrowestAspect = 4f / 3f;
+
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
-    public float Aspect => Height == 0 ? 1 : (float)Width / Height;
+
+    /// <summary>Where the picture is drawn, in window pixels (origin bottom left, y up): all of it, or the letterboxed 4:3 part.</summary>
+    public ScreenRect Picture { get; private set; } = new(0, 0, 1280, 720);
+
+    /// <summary>The picture's aspect (width / height): the window's, but never narrower than 4:3.</summary>
+    public float Aspect => Picture.Width / Picture.Height;
+
+    public bool IsLetterboxed => Picture.Height < Height;
 
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
+        Picture = PictureIn(Width, Height);
+    }
+
+    /// <summary>Whether a window point lies on the picture (not on a bar).</summary>
+    public bool InPicture(System.Numerics.Vector2 point) => Picture.Contains(point);
+
+    private static ScreenRect PictureIn(int width, int height)
+    {
+        if ((float)width / height >= NarrowestAspect) return new ScreenRect(0, 0, width, height);
+        // Whole pixels, so the bars do not shimmer at the picture's edges.
+        var h = Math.Max(1, (int)MathF.Round(width / NarrowestAspect));
+        return new ScreenRect(0, (height - h) / 2, width, h);
     }
 }
