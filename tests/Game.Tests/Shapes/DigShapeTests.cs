@@ -65,4 +65,29 @@ public sealed class DigShapeTests
         ScreenShapes.AssertCovered(scene.Runtime, $"{dig} at the box");
         foreach (var stone in scene.Stones) ScreenShapes.AssertOnPicture(scene.Runtime, stone.GameObject, $"{dig}'s stone");
     }
+
+    [Theory]
+    [InlineData(1080, 1080)]
+    [InlineData(720, 1280)]
+    public void A_finger_on_a_letterbox_bar_walks_nobody(int width, int height)
+    {
+        using var run = new FreshRun();
+        using var scene = new DigScene(scene: "dig_vel", width: width, height: height);
+        var picture = scene.Runtime.Screen.Picture;
+        var start = scene.Boy.Transform.Position.X;
+        // Held on the bars beside the boy's side of the screen, below and above the picture.
+        foreach (var y in new[] { picture.Y / 2, picture.Y + picture.Height + picture.Y / 2 })
+        {
+            scene.Game.Host.Input.Down(0, new(width - 30, y));
+            scene.Game.RunSeconds(1);
+            scene.Game.Host.Input.Up(0);
+            scene.Game.RunSeconds(0.5);
+        }
+        Assert.Equal(start, scene.Boy.Transform.Position.X, 3);
+
+        scene.Game.Host.Input.Down(0, new(width - 30, picture.Y + picture.Height / 2));
+        scene.Game.RunSeconds(1);
+        scene.Game.Host.Input.Up(0);
+        Assert.True(scene.Boy.Transform.Position.X > start + 1, "a finger on the picture did not walk the boy");
+    }
 }
