@@ -42,11 +42,6 @@ public sealed class HomeAnimCtr : Component
     /// <summary>Where the play button comes to rest, in world space.</summary>
     public Vector3 buttonTarget = new(-0.27f, 0.2f, 0);
 
-    /// <summary>When set, an anchored object whose place is the button's rest instead, so it fits every window shape.</summary>
-    public GameObject? buttonRest;
-
-    private bool m_ButtonArrived;
-
     protected override void OnBeforeFirstFrame()
     {
         ShowLogo(Runtime.Platform.Language == Language.Chinese);
@@ -108,21 +103,11 @@ public sealed class HomeAnimCtr : Component
         yield return Wait.Seconds(0.2f);
         App.MgrAudio.Play("logo", false, 1, 1);
         yield return Wait.Seconds(1.1f);
-        UITweenPosition.Begin(clickButton, 0.8f, ButtonRest, worldSpace: true);
+        UITweenPosition.Begin(clickButton, 0.8f, buttonTarget, worldSpace: true);
         yield return Wait.Seconds(0.8f);
-        m_ButtonArrived = true;
         if (UITweenScale.Begin(clickButton, 0.8f, new Vector3(0.8f)) is { } pulse) pulse.Style = UITweenStyle.PingPong;
         App.MgrAudio.Play("play_button", false, 1, 1);
         isClick = true;
-    }
-
-    private Vector3 ButtonRest => Alive(buttonRest) is { } rest ? rest.Transform.Position : buttonTarget;
-
-    // A window resized after the entrance takes the resting button along with its anchor.
-    protected override void OnAfterFrame()
-    {
-        if (!m_ButtonArrived || Alive(buttonRest) is null || Alive(clickButton) is not { } button) return;
-        if (button.Transform.Position != ButtonRest) button.Transform.Position = ButtonRest;
     }
 
     private void OnPlayClick(GameObject button)
