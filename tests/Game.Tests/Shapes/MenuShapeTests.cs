@@ -42,6 +42,21 @@ public sealed class MenuShapeTests
         Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "choicedin", 5), "the play button did not lead on");
     }
 
+    [Fact]
+    public void A_fade_whitens_the_picture_and_leaves_the_bars_black()
+    {
+        using var run = new FreshRun();
+        using var game = ScreenShapes.Game(720, 1280);
+        game.Open("title");
+        Game.Frame.FadeScene.FadeOut();
+        game.RunSeconds(1);
+        var frame = game.Runtime.Drawing.Frame;
+        var batch = frame.Batches.Last(b => b.Texture == Game.Frame.FadeScene.Fade.m_Tex);
+        var corners = Enumerable.Range(batch.FirstIndex, batch.IndexCount).Select(i => frame.Vertices[frame.Indices[i]].Position).ToList();
+        Assert.Equal(new System.Numerics.Vector2(0, 370), new System.Numerics.Vector2(corners.Min(c => c.X), corners.Min(c => c.Y)));
+        Assert.Equal(new System.Numerics.Vector2(720, 910), new System.Numerics.Vector2(corners.Max(c => c.X), corners.Max(c => c.Y)));
+    }
+
     public static TheoryData<string, bool, int, int> Backdrops()
     {
         var data = new TheoryData<string, bool, int, int>();
