@@ -3,7 +3,7 @@ using FossilFriends.Engine;
 
 namespace FossilFriends.Engine.Tests.Drawing;
 
-/// <summary>A window narrower than 4:3 shows the 4:3 picture between bars; wider windows use all of it.</summary>
+/// <summary>A window narrower than 4:3 shows the 4:3 picture between bars, one wider than 21:9 the 21:9 picture; the rest use all of it.</summary>
 public class LetterboxTests
 {
     [Theory]
@@ -12,13 +12,14 @@ public class LetterboxTests
     [InlineData(2560, 1080, 0, 0, 2560, 1080)]
     [InlineData(1080, 1080, 0, 135, 1080, 810)]
     [InlineData(720, 1280, 0, 370, 720, 540)]
-    public void The_picture_is_the_largest_centred_rectangle_no_narrower_than_four_by_three(int w, int h, float x, float y, float pw, float ph)
+    [InlineData(3840, 1080, 640, 0, 2560, 1080)]
+    public void The_picture_is_the_largest_centred_rectangle_between_four_by_three_and_twenty_one_by_nine(int w, int h, float x, float y, float pw, float ph)
     {
         var screen = new Screen();
         screen.Resize(w, h);
         Assert.Equal(new ScreenRect(x, y, pw, ph), screen.Picture);
-        Assert.Equal(ph < h, screen.IsLetterboxed);
-        Assert.True(screen.Aspect >= Screen.NarrowestAspect - 0.01f);
+        Assert.Equal(ph < h || pw < w, screen.IsLetterboxed);
+        Assert.InRange(screen.Aspect, Screen.NarrowestAspect - 0.01f, Screen.WidestAspect + 0.01f);
     }
 
     [Theory]

@@ -38,7 +38,7 @@ internal sealed class DigScene : IDisposable
     public Vector2 ScreenOf(GameObject go) =>
         ScreenOf(go.GetComponent<Collider2D>() is { } c && c.TryGetBounds(out var b) ? new Vector3(b.Center, 0) : go.Transform.Position);
 
-    public Vector2 RightOfScreen => new(Runtime.Screen.Width - 60, Runtime.Screen.Height / 2f);
+    public Vector2 RightOfScreen => new(Runtime.Screen.Picture.X + Runtime.Screen.Picture.Width - 60, Runtime.Screen.Picture.Center.Y);
 
     public void Tap(GameObject go)
     {

@@ -69,23 +69,27 @@ public sealed class DigShapeTests
     [Theory]
     [InlineData(1080, 1080)]
     [InlineData(720, 1280)]
+    [InlineData(3840, 1080)]
     public void A_finger_on_a_letterbox_bar_walks_nobody(int width, int height)
     {
         using var run = new FreshRun();
         using var scene = new DigScene(scene: "dig_vel", width: width, height: height);
         var picture = scene.Runtime.Screen.Picture;
         var start = scene.Boy.Transform.Position.X;
-        // Held on the bars beside the boy's side of the screen, below and above the picture.
-        foreach (var y in new[] { picture.Y / 2, picture.Y + picture.Height + picture.Y / 2 })
+        // Held right of the boy on the bars: below and above the picture, or beside it.
+        var onBars = picture.Y > 0
+            ? new System.Numerics.Vector2[] { new(width - 30, picture.Y / 2), new(width - 30, picture.Y + picture.Height + picture.Y / 2) }
+            : [new(width - 30, height / 2f)];
+        foreach (var point in onBars)
         {
-            scene.Game.Host.Input.Down(0, new(width - 30, y));
+            scene.Game.Host.Input.Down(0, point);
             scene.Game.RunSeconds(1);
             scene.Game.Host.Input.Up(0);
             scene.Game.RunSeconds(0.5);
         }
         Assert.Equal(start, scene.Boy.Transform.Position.X, 3);
 
-        scene.Game.Host.Input.Down(0, new(width - 30, picture.Y + picture.Height / 2));
+        scene.Game.Host.Input.Down(0, new(picture.X + picture.Width - 30, picture.Y + picture.Height / 2));
         scene.Game.RunSeconds(1);
         scene.Game.Host.Input.Up(0);
         Assert.True(scene.Boy.Transform.Position.X > start + 1, "a finger on the picture did not walk the boy");

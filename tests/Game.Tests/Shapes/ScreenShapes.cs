@@ -6,8 +6,11 @@ namespace FossilFriends.Game.Tests.Shapes;
 /// <summary>The window shapes every scene is tried on, and what "on screen" and "covered" mean for them.</summary>
 internal static class ScreenShapes
 {
-    /// <summary>4:3, 16:9, 21:9, square and portrait (the last two show the 4:3 picture between bars).</summary>
-    public static readonly (int Width, int Height)[] All = [(1024, 768), (1280, 720), (2560, 1080), (1080, 1080), (720, 1280)];
+    /// <summary>
+    /// 4:3, 16:9, 21:9, square and portrait (those two show the 4:3 picture between bars) and a double-wide
+    /// monitor (the 21:9 picture between bars).
+    /// </summary>
+    public static readonly (int Width, int Height)[] All = [(1024, 768), (1280, 720), (2560, 1080), (1080, 1080), (720, 1280), (3840, 1080)];
 
     public static TheoryData<int, int> Sizes()
     {
