@@ -17,7 +17,7 @@ public sealed class Screen
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
 
-    /// <summary>Where the picture is drawn, in window pixels (origin bottom left, y up): all of it, or the letterboxed 4:3 part.</summary>
+    /// <summary>Where the picture is drawn, in window pixels (origin bottom left, y up): all of the window, or the part between bars.</summary>
     public ScreenRect Picture { get; private set; } = new(0, 0, 1280, 720);
 
     /// <summary>The picture's aspect (width / height): the window's, kept between 4:3 and 21:9.</summary>

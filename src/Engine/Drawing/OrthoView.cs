@@ -10,12 +10,6 @@ namespace FossilFriends.Engine;
 public readonly record struct OrthoView(Vector3 Center, float RotationDegrees, float OrthographicSize, float Aspect,
     ScreenRect Picture, int WindowHeight)
 {
-    /// <summary>A view over a whole window of this size.</summary>
-    public OrthoView(Vector3 center, float rotationDegrees, float orthographicSize, float aspect, int screenWidth, int screenHeight)
-        : this(center, rotationDegrees, orthographicSize, aspect, new ScreenRect(0, 0, screenWidth, screenHeight), screenHeight)
-    {
-    }
-
     public float VisibleHeight => 2 * OrthographicSize;
     public float VisibleWidth => Aspect * VisibleHeight;
 
