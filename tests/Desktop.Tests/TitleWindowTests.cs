@@ -27,7 +27,7 @@ public sealed class TitleWindowTests : IDisposable
         {
             ("sun", 140, 60, new SKColor(0xFF, 0xD9, 0x3D)),
             ("logo plaque", 400, 130, new SKColor(0xFF, 0xF4, 0xD6)),
-            ("play button", 590, 360, new SKColor(0x51, 0xCF, 0x66)),
+            ("play button", 585, 460, new SKColor(0x51, 0xCF, 0x66)),
         };
         foreach (var (what, x, y, colour) in checks)
             Assert.True(Near(bmp.GetPixel(x, y), colour, 40), $"{what} at ({x}, {y}) is {bmp.GetPixel(x, y)}");

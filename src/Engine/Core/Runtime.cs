@@ -194,7 +194,7 @@ public sealed partial class Runtime : IDisposable
         {
             var steps = Time.BeginFrame(realDelta);
             var frameDelta = Time.Delta;
-            Input.Poll(Logger);
+            Input.Poll(Logger, Screen);
             foreach (var m in m_Modules) Guard(m, static x => x.FrameStart());
             Lifecycle.RunStarts();
             for (var s = 0; s < steps; s++)

@@ -4,7 +4,8 @@ namespace FossilFriends.Engine;
 
 /// <summary>
 /// An orthographic camera looking along +z from its object's position. The visible height is twice
-/// <see cref="OrthographicSize"/>; the width follows the window's aspect, so resizing keeps the height.
+/// <see cref="OrthographicSize"/>; the width follows the picture's aspect, so resizing keeps the height. The
+/// picture is the window kept between 4:3 and 21:9, with bars beside it (<see cref="Screen.Picture"/>).
 /// Screen points are pixels with the origin at the bottom left and y up.
 /// </summary>
 public sealed class Camera : Component
@@ -22,7 +23,7 @@ public sealed class Camera : Component
     /// <summary>Drawing is always orthographic; the flag is what game code checks and warns about.</summary>
     public bool Orthographic { get; set; } = true;
 
-    /// <summary>A fixed aspect (width / height), or null to follow the screen.</summary>
+    /// <summary>A fixed aspect (width / height), or null to follow the picture (the window, between bars outside 4:3 to 21:9).</summary>
     public float? AspectOverride { get; set; }
 
     public float Aspect => AspectOverride ?? Runtime.Screen.Aspect;
@@ -68,7 +69,7 @@ public sealed class Camera : Component
         {
             WarnIfPerspective();
             var screen = Runtime.Screen;
-            return new OrthoView(Transform.Position, Transform.Rotation, OrthographicSize, Aspect, screen.Width, screen.Height);
+            return new OrthoView(Transform.Position, Transform.Rotation, OrthographicSize, Aspect, screen.Picture, screen.Height);
         }
     }
 

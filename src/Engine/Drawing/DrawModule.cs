@@ -172,7 +172,15 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
         var clear = BackgroundColor;
         foreach (var c in m_CameraOrder)
             if (c.ClearsScreen) clear = c.BackgroundColor; // only the last clear shows; earlier ones would be drawn over
-        Frame.Begin(screen.Width, screen.Height, clear);
+        var picture = PictureClip(screen);
+        Frame.Begin(screen.Width, screen.Height, picture is null ? clear : LetterboxColor);
+        if (picture is { } bars)
+        {
+            // The window clears to the bars' colour; the picture gets the cameras' own, and nothing leaks onto the bars.
+            Frame.Clip = bars;
+            Frame.AddQuad(Texture.WhitePixel, Corner(bars.X, bars.Y, clear), Corner(bars.X + bars.Width, bars.Y, clear),
+                Corner(bars.X + bars.Width, bars.Y + bars.Height, clear), Corner(bars.X, bars.Y + bars.Height, clear));
+        }
 
         var firstShown = LastClearingCamera();
         for (var i = firstShown; i < m_CameraOrder.Count; i++) DrawCamera(m_CameraOrder[i]);
@@ -182,6 +190,19 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
         Frame.Clip = null;
         ScreenPass.BeginFrame();
     }
+
+    /// <summary>The colour of the bars beside a letterboxed picture.</summary>
+    public Color LetterboxColor { get; set; } = Color.Black;
+
+    /// <summary>The picture as a scissor rectangle (top left origin), or null when it fills the window.</summary>
+    private static ClipRect? PictureClip(Screen screen)
+    {
+        if (!screen.IsLetterboxed) return null;
+        var p = screen.Picture;
+        return new ClipRect((int)p.X, (int)(screen.Height - p.Y - p.Height), (int)p.Width, (int)p.Height);
+    }
+
+    private static DrawVertex Corner(float x, float y, Color c) => new(new Vector2(x, y), Vector2.Zero, c.ToRgba32());
 
     private bool m_SortingLayersRead;
 
@@ -250,7 +271,7 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
         var cam = MainCamera;
         if (cam is not null) return cam.View;
         var s = Runtime.Screen;
-        return new OrthoView(new Vector3(0, 0, -10), 0, 5, s.Aspect, s.Width, s.Height);
+        return new OrthoView(new Vector3(0, 0, -10), 0, 5, s.Aspect, s.Picture, s.Height);
     }
 
     public Vector2 WorldToScreen(Vector3 world)

@@ -9,6 +9,7 @@ public sealed class InputState
     private readonly Dictionary<int, Finger> m_Fingers = new();
     private readonly HashSet<Key> m_Held = new();
     private readonly HashSet<Key> m_HeldBefore = new();
+    private readonly HashSet<int> m_OnBars = new();
     private Vector2 m_Scroll;
 
     public IInputSource? Source { get; set; }
@@ -23,10 +24,39 @@ public sealed class InputState
     public bool IsKeyHeld(Key key) => m_Held.Contains(key);
     public bool WasKeyPressed(Key key) => m_Held.Contains(key) && !m_HeldBefore.Contains(key);
 
+    /// <summary>
+    /// A finger put down on a letterbox bar reaches nothing, for as long as it stays down: the bars are not
+    /// part of the picture, so nothing there can be tapped.
+    /// </summary>
+    private void DropBarTouches(Screen screen)
+    {
+        if (!screen.IsLetterboxed && m_OnBars.Count == 0) return;
+        m_Events.RemoveAll(e => IsOnBar(e, screen));
+    }
+
+    private bool IsOnBar(PointerEvent e, Screen screen)
+    {
+        switch (e.Phase)
+        {
+            case PointerPhase.Down:
+                if (screen.InPicture(e.Position))
+                {
+                    m_OnBars.Remove(e.Finger);
+                    return false;
+                }
+                m_OnBars.Add(e.Finger);
+                return true;
+            case PointerPhase.Move:
+                return m_OnBars.Contains(e.Finger);
+            default:
+                return m_OnBars.Remove(e.Finger);
+        }
+    }
+
     /// <summary>Raised for each finger event after the frame's poll; the gesture recognizer and UI listen here.</summary>
     public event Action<PointerEvent, Finger>? Pointer;
 
-    internal void Poll(Logger log)
+    internal void Poll(Logger log, Screen screen)
     {
         m_Events.Clear();
         m_HeldBefore.Clear();
@@ -35,6 +65,7 @@ public sealed class InputState
         m_Scroll = Vector2.Zero;
         foreach (var f in m_Fingers.Values) f.FrameDelta = Vector2.Zero;
         Source?.Poll(m_Events, m_Held, ref m_Scroll);
+        DropBarTouches(screen);
         // Fingers lifted last frame are gone now.
         foreach (var e in m_Events)
         {

@@ -12,7 +12,7 @@ internal sealed class TouchTargets(UIEventSystem system, UIPicker picker) : ITou
     {
         var runtime = system.Runtime;
         foreach (var root in runtime.FindObjectsOfType<UIRoot>()) root.FitCamera();
-        var screen = new ScreenRect(0, 0, runtime.Screen.Width, runtime.Screen.Height);
+        var screen = runtime.Screen.Picture;
         var areas = new List<(GameObject Object, Rect WorldBounds)>();
         foreach (var w in runtime.Drawing.Renderers)
             if (w is UIWidget { Pickable: true } widget && widget.IsActiveAndEnabled)

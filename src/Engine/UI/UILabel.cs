@@ -54,7 +54,7 @@ public sealed class UILabel : UIWidget
         var toWorld = Matrix3x2.CreateScale(1, -1)
                       * Matrix3x2.CreateTranslation(r.X, r.Center.Y + layout.Height / 2)
                       * Transform.WorldMatrix;
-        var pixelsPerUnit = Runtime.Screen.Height / camera.VisibleHeight * MathF.Abs(Transform.LossyScale.Y);
+        var pixelsPerUnit = Runtime.Screen.Picture.Height / camera.VisibleHeight * MathF.Abs(Transform.LossyScale.Y);
         Runtime.Drawing.Text.Draw(context, layout, toWorld, pixelsPerUnit, Color);
     }
 }

@@ -16,14 +16,14 @@ public sealed class UIRoot : Component
 
     public Camera Camera => m_OwnCamera is { IsAlive: true } own ? own : Runtime.UIEvents.SharedCamera;
 
-    /// <summary>The visible height in UI units: the window's height × 1024 / its width.</summary>
+    /// <summary>The visible height in UI units: the picture's height × 1024 / its width.</summary>
     public float Height => ReferenceWidth / Runtime.Screen.Aspect;
 
     /// <summary>What the UI camera shows, in the root's space.</summary>
     public Rect VisibleRect => new(-ReferenceWidth / 2, -Height / 2, ReferenceWidth, Height);
 
     /// <summary>UI units per screen pixel.</summary>
-    public float UnitsPerPixel => ReferenceWidth / Runtime.Screen.Width;
+    public float UnitsPerPixel => ReferenceWidth / Runtime.Screen.Picture.Width;
 
     /// <summary>The UI root of the loaded scenes (the first one found), or null.</summary>
     public static UIRoot? Find(Runtime runtime) => runtime.FindObjectOfType<UIRoot>();

@@ -80,7 +80,8 @@ public sealed class CameraFollowTarget : Component
         if (wallColl is not { IsAlive: true }) return;
         var camera = Camera.Main;
         if (camera is null) return;
-        var left = camera.ScreenToWorld(new Vector3(0, 0, 10)).X;
+        // The picture's left edge, not the window's: beside a wide picture the window has bars.
+        var left = camera.ScreenToWorld(new Vector3(Runtime.Screen.Picture.X, 0, 10)).X;
         var wall = wallColl.Transform;
         wall.Position = new Vector3(left + wallAddNum, wall.Position.Y, 0);
     }

@@ -47,6 +47,9 @@ public sealed class FadeScene : Component
         var a = Math.Clamp(m_Color.A + m_Dir * Speed * Runtime.Time.Delta, 0, 1);
         m_Color = m_Color with { A = a };
         if (a <= 0 || m_Tex is null) return;
-        ScreenDraw.Texture(new Rect(0, 0, Runtime.Screen.Width, Runtime.Screen.Height), m_Tex, m_Color);
+        // Over the picture only: letterbox bars stay black through a change of scene.
+        var screen = Runtime.Screen;
+        var p = screen.Picture;
+        ScreenDraw.Texture(new Rect(p.X, screen.Height - p.Y - p.Height, p.Width, p.Height), m_Tex, m_Color);
     }
 }

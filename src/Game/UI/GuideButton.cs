@@ -20,7 +20,8 @@ public sealed class GuideButton : Component
     protected override void OnCreated()
     {
         if (Camera.Main is not { } camera) return;
-        var corner = camera.ScreenToWorld(new Vector3(Runtime.Screen.Width, 0, 0));
+        var picture = Runtime.Screen.Picture;
+        var corner = camera.ScreenToWorld(new Vector3(picture.X + picture.Width, picture.Y, 0));
         Transform.Position = new Vector3(corner.X, corner.Y, 0) + CornerOffset;
     }
 

@@ -42,9 +42,9 @@ public class CameraTests
     {
         using var t = new TestRuntime();
         var cam = MakeCamera(t, 1280, 720, new Vector3(0, 0, -10));
-        t.Runtime.Screen.Resize(720, 720);
+        t.Runtime.Screen.Resize(960, 720);
         Assert.Equal(10, cam.ViewRect.Height, 3);
-        Assert.Equal(10, cam.ViewRect.Width, 3);
+        Assert.Equal(13.333f, cam.ViewRect.Width, 3);
     }
 
     [Fact]

@@ -12,10 +12,10 @@ public class UIToolkitTests : UIFixture
         Assert.Equal(576f, Root.Height, 3);
         T.Step();
         Assert.Equal(1024f, Root.Camera.VisibleWidth, 2);
-        Runtime.Screen.Resize(800, 800);
+        Runtime.Screen.Resize(1024, 768);
         T.Step();
         Assert.Equal(1024f, Root.Camera.VisibleWidth, 2);
-        Assert.Equal(1024f, Root.Camera.VisibleHeight, 2);
+        Assert.Equal(768f, Root.Camera.VisibleHeight, 2);
         Assert.Same(Root, UIRoot.Find(Runtime));
     }
 
@@ -51,9 +51,9 @@ public class UIToolkitTests : UIFixture
         T.Step();
         Assert.Equal(x + 10, go.Transform.LocalPosition.X, 2);
         Assert.Equal(y - 10, go.Transform.LocalPosition.Y, 2);
-        Runtime.Screen.Resize(1280, 1024); // taller window: 819.2 units high, so top and bottom move out
+        Runtime.Screen.Resize(1280, 960); // taller window: 768 units high, so top and bottom move out
         T.Step();
-        Assert.Equal(Math.Sign(y) * 409.6f - 10, go.Transform.LocalPosition.Y, 2);
+        Assert.Equal(Math.Sign(y) * 384f - 10, go.Transform.LocalPosition.Y, 2);
     }
 
     [Fact]

@@ -6,19 +6,20 @@ using FossilFriends.Game.Vehicles;
 
 namespace FossilFriends.Game.Tests.Dig;
 
-/// <summary>The raptor's dig scene opened headless, with the vehicle the choice would have left.</summary>
+/// <summary>A dig scene (the raptor's unless named) opened headless, with the vehicle the choice would have left.</summary>
 internal sealed class DigScene : IDisposable
 {
     public readonly GameHarness Game;
     public readonly List<string> Asked = new();
 
-    public DigScene(int carNum = 7, bool chosen = true)
+    public DigScene(int carNum = 7, bool chosen = true, string scene = "dig_vel", int width = 1280, int height = 720)
     {
         GlobDate.choiceCarNum = carNum;
         GlobDate.boneShow = 0;
         Game = new GameHarness();
+        Game.Runtime.Screen.Resize(width, height);
         GlobDate._Car = chosen ? Game.Runtime.Resources.Load<Template>($"Prefabs/car{carNum}") : null;
-        Game.Open("dig_vel");
+        Game.Open(scene);
         App.MgrLevel.Event_BeforeLoad += Asked.Add;
         Game.Step();
     }
@@ -37,7 +38,7 @@ internal sealed class DigScene : IDisposable
     public Vector2 ScreenOf(GameObject go) =>
         ScreenOf(go.GetComponent<Collider2D>() is { } c && c.TryGetBounds(out var b) ? new Vector3(b.Center, 0) : go.Transform.Position);
 
-    public Vector2 RightOfScreen => new(Runtime.Screen.Width - 60, Runtime.Screen.Height / 2f);
+    public Vector2 RightOfScreen => new(Runtime.Screen.Picture.X + Runtime.Screen.Picture.Width - 60, Runtime.Screen.Picture.Center.Y);
 
     public void Tap(GameObject go)
     {

@@ -55,7 +55,7 @@ public sealed class WorldText : Renderer, ITintable
     {
         var layout = Layout();
         if (layout.Glyphs.Count == 0 || context.Camera is not { } camera) return;
-        var pixelsPerUnit = Runtime.Screen.Height / camera.VisibleHeight * Transform.LossyScale.Y;
+        var pixelsPerUnit = Runtime.Screen.Picture.Height / camera.VisibleHeight * Transform.LossyScale.Y;
         Runtime.Drawing.Text.Draw(context, layout, LayoutToWorld(layout), MathF.Abs(pixelsPerUnit) / LayoutPixelsPerUnit);
     }
 }
