@@ -100,4 +100,24 @@ public sealed class MenuShapeTests
         game.RunSeconds(1.2); // the logo has grown to its full size
         ScreenShapes.AssertOnPicture(game.Runtime, game.Runtime.Find(mark)!, scene);
     }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_leave_dialog_shows_whole_with_its_buttons_apart(int width, int height)
+    {
+        using var run = new FreshRun();
+        using var game = ScreenShapes.Game(width, height);
+        game.Open("level_try");
+        game.RunSeconds(1);
+        game.Host.Press(Key.Escape);
+        game.Step(3);
+        var dialog = game.Runtime.FindObjectOfType<Game.Frame.ConfirmView>()!;
+        var panel = dialog.Transform.Find("Panel")!.GameObject;
+        foreach (var part in panel.GetComponentsInChildren<Renderer>().Select(r => r.GameObject))
+            ScreenShapes.AssertOnPicture(game.Runtime, part, "the leave dialog's");
+        var (close, leave) = (ScreenShapes.RectOf(game.Runtime, dialog.closeButton!), ScreenShapes.RectOf(game.Runtime, dialog.trueButton!));
+        Assert.False(ScreenShapes.Overlap(close, leave), $"the dialog's buttons {close} and {leave} overlap");
+        var least = 80 * game.Runtime.Screen.Picture.Height / 720f;
+        Assert.True(close.Height >= least && leave.Height >= least, $"the dialog's buttons are {close.Height:0} and {leave.Height:0} px high");
+    }
 }
