@@ -42,6 +42,30 @@ public sealed class MenuShapeTests
         Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "choicedin", 5), "the play button did not lead on");
     }
 
+    public static TheoryData<string, string, int, int> Scenery()
+    {
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var (scene, part) in new[] { ("title", "Sun"), ("title", "Dad Din"), ("title", "Baby Din"), ("choicedin", "Sun"), ("choicecar", "Sun") })
+        foreach (var (w, h) in ScreenShapes.All)
+            data.Add(scene, part, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenery))]
+    public void The_menus_show_their_sun_and_long_necks_whole_and_clear_of_the_play_button(string scene, string part, int width, int height)
+    {
+        using var run = new FreshRun();
+        using var game = ScreenShapes.Game(width, height);
+        game.Open(scene);
+        game.RunSeconds(3.5);
+        var shown = game.Runtime.Find(part)!;
+        ScreenShapes.AssertOnPicture(game.Runtime, shown, scene);
+        if (game.Runtime.FindObjectOfType<HomeAnimCtr>() is not { } title) return;
+        var (button, drawn) = (ScreenShapes.RectOf(game.Runtime, title.clickButton!), ScreenShapes.RectOf(game.Runtime, shown));
+        Assert.False(ScreenShapes.Overlap(button, drawn), $"the play button {button} covers '{part}' at {drawn}");
+    }
+
     [Fact]
     public void A_fade_whitens_the_picture_and_leaves_the_bars_black()
     {
