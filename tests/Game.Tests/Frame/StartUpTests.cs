@@ -78,6 +78,20 @@ public sealed class LogoTests
         game.RunSeconds(0.2);
         Assert.Empty(asked);
     }
+
+    [Theory]
+    [InlineData("en", false)]
+    [InlineData("zh", true)]
+    [InlineData("zh-TW", false)]
+    public void The_badge_names_the_game_in_the_players_language(string language, bool chinese)
+    {
+        using var game = new GameHarness(language: language);
+        game.Open("logo");
+        game.Step();
+        var badge = game.Runtime.FindObjectOfType<Game.Common.LanguageShow>()!;
+        Assert.Equal(("Game Name Cn", chinese), (badge._Chinese!.Name, badge._Chinese.ActiveSelf));
+        Assert.Equal(("Game Name", !chinese), (badge._Other!.Name, badge._Other.ActiveSelf));
+    }
 }
 
 public sealed class BackKeyTests
