@@ -29,6 +29,7 @@ public sealed class JumpBox : Component
     public Vector2 jumpVel;
     public float roteZ;
     public Template[] meats = [];
+    /// <summary>Where the food comes out, from the box.</summary>
     public Vector2 meatPos;
     public ParticleSystem? sandpitePar;
     public TrodObj _trodObj;
@@ -71,7 +72,7 @@ public sealed class JumpBox : Component
         App.MgrAudio.Play("crush_tread_box", false, 1, 1);
         boxSkelet?.SetAnimation(0, "xiangzi3", false);
         if (meats.Length == 0) return;
-        var meat = Runtime.Instantiate(meats[Runtime.Random.Range(0, meats.Length)], new Vector3(meatPos, 0));
+        var meat = Runtime.Instantiate(meats[Runtime.Random.Range(0, meats.Length)], Transform.Position with { Z = 0 } + new Vector3(meatPos, 0));
         if (meat.GetComponent<EatMeatMeat>() is { } food) food._DinEatMeat = DinKind.VelDin;
         meat.GetComponent<RigidBody2D>()?.ApplyForce(jumpVel * FoodPush);
     }
