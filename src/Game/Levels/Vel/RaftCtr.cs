@@ -49,7 +49,7 @@ public sealed class RaftCtr : Component, IFingerDownHandler, IFingerUpHandler
     protected override void OnBeforeFirstFrame() => raftRigi = GetComponent<RigidBody2D>();
 
     /// <summary>The dinosaur has landed aboard: the child paddles now, and the raft holds it until it jumps off.</summary>
-    public void Carry(VelAnim vel)
+    public void Carry(DinCtr vel)
     {
         m_Rider = DinTakeOver.Take(vel, still: false, undo: () => PutAshore(vel));
         isCtrMove = true;
@@ -58,7 +58,7 @@ public sealed class RaftCtr : Component, IFingerDownHandler, IFingerUpHandler
     // Switched off or removed with the dinosaur aboard (disabling comes first on both ways): it goes free.
     protected override void OnDisabled() => m_Rider?.Dispose();
 
-    private void PutAshore(VelAnim vel)
+    private void PutAshore(DinCtr vel)
     {
         isCtrMove = isGo = false;
         // A raft on its way out takes its rider with it: the engine has already counted it in.
