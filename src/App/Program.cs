@@ -19,6 +19,11 @@ if (options.Help)
     Console.Out.Write(CommandLine.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.Out.WriteLine(BuildVersion.Describe(BuildVersion.Assets(options.Assets)));
+    return 0;
+}
 
 // A window needs a display: find that out before the sound card opens, whose libraries fill the terminal when
 // they fail, so a run without one says just this. The connection stays open until the window is up.
@@ -78,6 +83,7 @@ else
         Width = options.WindowWidth ?? options.Width,
         Height = options.WindowHeight ?? options.Height,
         Fullscreen = options.Fullscreen,
+        IconPath = Path.Combine(AppContext.BaseDirectory, AppIcon.FileName),
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotAt = (float)(options.ScreenshotAt ?? 1),
         MaxSeconds = (float)(options.MaxSeconds ?? 0),
