@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Builds the packages a parent downloads into artifacts/: for each platform a folder that runs as it is
-# (FossilFriends-VERSION-RID/) and an archive of it (.tar.gz, .zip for Windows).
+# (FossilFriends-VERSION-RID/) and an archive of it (.tar.gz, .zip for Windows). Prints each package folder's
+# path on stdout, one a line; progress goes to stderr.
 # Usage: bash build/publish.sh [RID...]     RIDs: linux-x64 win-x64 osx-x64 osx-arm64 (default: all of them)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -33,7 +34,7 @@ for rid in "${rids[@]}"; do
   rm -rf "$out" "$out.tar.gz" "$out.zip"
   # Each platform builds in a folder of its own, away from the checkout's bin/ and obj/ that tests use.
   dotnet publish src/App/App.csproj -c Release -p:PublishProfile="$rid" "${version_args[@]}" \
-    -p:UseArtifactsOutput=true -p:ArtifactsPath="$root/artifacts/.build/$rid" -o "$out" -nologo -v:quiet
+    -p:UseArtifactsOutput=true -p:ArtifactsPath="$root/artifacts/.build/$rid" -o "$out" -nologo -v:quiet >&2
   case $rid in
     linux-*)
       install -m 755 build/linux/install.sh build/linux/uninstall.sh "$out/"
@@ -49,5 +50,6 @@ for rid in "${rids[@]}"; do
       ;;
     *) tar -C artifacts -czf "$out.tar.gz" "$name" ;;
   esac
+  echo "$root/$out"
 done
 echo "publish.sh: packages in $root/artifacts" >&2
