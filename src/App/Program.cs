@@ -10,10 +10,12 @@ try
 }
 catch (CommandLineException e)
 {
+    ParentConsole.Attach();
     Console.Error.WriteLine($"FossilFriends: {e.Message}");
     Console.Error.WriteLine("Run with --help to see the options.");
     return 2;
 }
+if (options.Help || options.Version) ParentConsole.Attach();
 if (options.Help)
 {
     Console.Out.Write(CommandLine.Usage);
