@@ -17,6 +17,7 @@ place=$data/fossil-friends
 game=$place/game
 manifest=$place/install-manifest.txt
 case "$data$bin" in *$'\n'*) echo "install.sh: folder names with line breaks are not supported" >&2; exit 1 ;; esac
+[[ $package != "$game" ]] || { echo "install.sh: this is the installed copy; run the installer of the unpacked package" >&2; exit 1; }
 
 # An earlier install goes first, by its own manifest, so nothing of the old version is left behind.
 if [[ -f $manifest ]]; then
@@ -42,32 +43,33 @@ desktop_exec() {
 }
 
 make_dir "$game"
+# From here on the manifest is written however the install ends, so even a broken one can be removed.
+# Folders come before what is in them; the game's files are listed from what was copied, so uninstall removes
+# those and no others.
+write_manifest() { { printf '%s\n' "${made[@]}"; find "$game" -mindepth 1; printf '%s\n' "$manifest"; } > "$manifest"; }
+trap write_manifest EXIT
+made+=("$place/uninstall.sh")
+cp "$package/uninstall.sh" "$place/uninstall.sh"
+chmod 755 "$place/uninstall.sh"
 cp -R "$package/." "$game/"
-# The listing is made from what was copied, so uninstall removes those files and no others.
-while IFS= read -r -d '' f; do made+=("$f"); done < <(find "$game" -mindepth 1 -print0)
 
 make_dir "$bin"
 launcher=$bin/fossil-friends
+made+=("$launcher")
 quoted=${game//\'/\'\\\'\'} # inside single quotes for sh: ' becomes '\''
 { echo '#!/bin/sh'; printf "exec '%s/FossilFriends' \"\$@\"\n" "$quoted"; } > "$launcher"
 chmod 755 "$launcher"
-made+=("$launcher")
 
 make_dir "$data/applications"
 entry=$data/applications/fossil-friends.desktop
+made+=("$entry")
 exec_value=$(desktop_exec "$game/FossilFriends")
 while IFS= read -r line; do printf '%s\n' "${line/@EXEC@/"$exec_value"}"; done < "$package/fossil-friends.desktop" > "$entry"
-made+=("$entry")
 
 icons=$data/icons/hicolor/scalable/apps
 make_dir "$icons"
-cp "$package/fossil-friends.svg" "$icons/fossil-friends.svg"
 made+=("$icons/fossil-friends.svg")
-
-cp "$package/uninstall.sh" "$place/uninstall.sh"
-chmod 755 "$place/uninstall.sh"
-made+=("$place/uninstall.sh" "$manifest")
-printf '%s\n' "${made[@]}" > "$manifest"
+cp "$package/fossil-friends.svg" "$icons/fossil-friends.svg"
 
 echo "Fossil Friends is installed: start it from the menu (Games) or with: $launcher"
 case ":$PATH:" in *":$bin:"*) ;; *) echo "($bin is not on your PATH; the menu entry works all the same)" ;; esac

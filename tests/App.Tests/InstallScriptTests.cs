@@ -105,6 +105,20 @@ public class InstallScriptTests : IDisposable
     }
 
     [LinuxFact]
+    public void An_install_that_fails_half_way_still_leaves_a_manifest_that_removes_what_it_made()
+    {
+        Put(".local/share/applications", "a file where the menu folder should be"); // the menu entry cannot be written
+        var before = Tree();
+        var install = Run(Package("1"), "install.sh");
+        Assert.NotEqual(0, install.Exit);
+        Assert.True(File.Exists(Path.Combine(Game, "FossilFriends")) && File.Exists(Manifest), install.Output);
+
+        var uninstall = Run(Path.Combine(Data, "fossil-friends"), "uninstall.sh");
+        Assert.True(uninstall.Exit == 0, uninstall.Output);
+        Assert.Equal(before, Tree());
+    }
+
+    [LinuxFact]
     public void Under_sudo_the_install_refuses_and_makes_nothing()
     {
         var before = Tree();
