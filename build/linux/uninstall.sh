@@ -23,6 +23,7 @@ done
 # Only what install.sh can have made: a damaged or edited manifest cannot point anywhere else.
 allowed() {
   case $1 in
+    *"/../"* | *"/.." | *"/./"* | *"/.") return 1 ;; # no way out of those places
     "$data/fossil-friends" | "$data/fossil-friends/"* | "$bin/fossil-friends" | "$data/applications/fossil-friends.desktop" \
       | "$data/icons/hicolor/scalable/apps/fossil-friends.svg") return 0 ;;
     "$data/applications" | "$data/icons/hicolor/scalable/apps") [[ -d $1 && ! -L $1 ]] ;;

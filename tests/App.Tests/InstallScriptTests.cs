@@ -94,13 +94,15 @@ public class InstallScriptTests : IDisposable
         var precious = Put("Documents/drawing.png", "mine");
         var outside = Path.Combine(m_Root, "outside.txt");
         File.WriteAllText(outside, "not the game's");
-        File.AppendAllLines(Manifest, [precious, outside, Path.Combine(m_Home, ".config/FossilFriends/settings.json"), m_Home]);
+        var sneaky = Path.Combine(Data, "fossil-friends/game/../../../../Documents/drawing.png");
+        File.AppendAllLines(Manifest, [precious, sneaky, outside, Path.Combine(m_Home, ".config/FossilFriends/settings.json"), m_Home]);
 
         var uninstall = Run(Path.Combine(Data, "fossil-friends"), "uninstall.sh");
         Assert.Equal(0, uninstall.Exit);
         Assert.True(File.Exists(precious) && File.Exists(outside));
         Assert.True(File.Exists(Path.Combine(m_Home, ".config/FossilFriends/settings.json")));
         Assert.Contains($"leaving {precious} alone", uninstall.Output);
+        Assert.Contains($"leaving {sneaky} alone", uninstall.Output);
         Assert.False(Directory.Exists(Game));
     }
 
