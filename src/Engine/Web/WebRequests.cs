@@ -94,9 +94,9 @@ public sealed class WebRequests : IDisposable
     private static Uri NextHop(Uri from, Uri location)
     {
         var next = location.IsAbsoluteUri ? location : new Uri(from, location);
-        if (WebAddress.Why(next) is { } refused) throw new WebFailure($"a redirect to {next.GetLeftPart(UriPartial.Authority)} is refused: {refused}");
         if (!string.Equals(next.Host, from.Host, StringComparison.OrdinalIgnoreCase) || next.Port != from.Port)
             throw new WebFailure($"a redirect to another host ({next.Host}) is refused");
+        if (WebAddress.Why(next) is { } refused) throw new WebFailure($"a redirect to {next.GetLeftPart(UriPartial.Authority)} is refused: {refused}");
         if (from.Scheme == Uri.UriSchemeHttps && next.Scheme != Uri.UriSchemeHttps) throw new WebFailure("a redirect from https to http is refused");
         return next;
     }
