@@ -61,7 +61,7 @@ public static class Corner
     public static GameObject WrongAnswer(NumLockView gate) => gate._Anses[(gate.m_TrueAnsID + 1) % 3];
 
     /// <summary>Taps the right answer of the open gate and waits until it has gone.</summary>
-    public static void Pass(GameHarness game)
+    public static void PassGate(GameHarness game)
     {
         var gate = Gate(game) ?? throw new InvalidOperationException("no gate is open");
         Tap(game, RightAnswer(gate));
