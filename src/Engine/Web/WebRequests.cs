@@ -86,7 +86,7 @@ public sealed class WebRequests : IDisposable
             if (!answer.IsSuccessStatusCode) throw new WebFailure($"the server answered {status}");
             CheckType(answer.Content.Headers.ContentType, limits);
             if (answer.Content.Headers.ContentLength is { } length && length > limits.MaxBytes)
-                throw new WebFailure($"the answer is {length} bytes, more than the limit of {limits.MaxBytes}");
+                throw new WebFailure($"the answer is {length} bytes, more than the limit of {limits.MaxBytes} bytes");
             return await ReadCapped(answer.Content, limits.MaxBytes, token).ConfigureAwait(false);
         }
     }
