@@ -119,10 +119,14 @@ public class PromotionTests
         Down(game, Wall(game)!._Close!);
         game.Step();
         Assert.Null(Wall(game));
+        // The first entry's request may or may not have reached the server; none may follow it.
+        RunUntilReal(game, () => false, 0.5);
+        var asked = server.Requests("/ad/Texture/wall_11.jpg");
+        Assert.InRange(asked, 0, 1);
         RunUntilReal(game, () => false, 1.5);
         game.RunSeconds(5);
-        Assert.Equal(1, server.Requests("/ad/Texture/wall_11.jpg"));
-        Assert.Equal(0, server.Requests("/ad/Texture/wall_13.jpg"));
+        Assert.Equal(asked, server.Requests("/ad/Texture/wall_11.jpg"));
+        Assert.Equal(0, server.Requests("/ad/Texture/wall_12.jpg") + server.Requests("/ad/Texture/wall_13.jpg"));
     }
 
     private static Func<string, Reply?> Config(Reply reply) => path => path == "/ad/AdConfig.json" ? reply : null;
