@@ -81,11 +81,25 @@ public sealed class AdButton : Component
     {
         m_Picture = texture;
         if (Alive(_Button) is not { } button) return;
-        button.GetComponent<UITexture>()?.SetPicture(texture, texture.Width / 2f, texture.Height / 2f);
+        var (width, height) = ButtonSize(texture.Width, texture.Height);
+        button.GetComponent<UITexture>()?.SetPicture(texture, width, height);
         button.SetActive(true);
         if (_Tween is { IsAlive: true } tween) tween.Enabled = true;
         UIEventListener.Get(button).Click = OnClick;
         IsShown = true;
+    }
+
+    /// <summary>
+    /// Half the picture's pixels (its art is made at twice the size), grown to a size a finger can hit and
+    /// shrunk to leave the title its room, in UI units; the picture keeps its shape.
+    /// </summary>
+    public static (float Width, float Height) ButtonSize(int pixelWidth, int pixelHeight)
+    {
+        const float MinSide = 72, MaxSide = 200;
+        float w = pixelWidth / 2f, h = pixelHeight / 2f;
+        var scale = Math.Max(1, MinSide / Math.Min(w, h));
+        scale *= Math.Min(1, MaxSide / (Math.Max(w, h) * scale));
+        return (w * scale, h * scale);
     }
 
     private void StayAway(string why)

@@ -21,7 +21,7 @@ public sealed class PromotionServer : IDisposable
         m_Server = new LocalServer(path => replace?.Invoke(path) ?? path switch
         {
             "/ad/AdConfig.json" => Reply.Json(body),
-            _ when path.StartsWith("/ad/Texture/button_") && path.EndsWith(".png") => Reply.Ok("image/png", Pictures.Png(120, 100)),
+            _ when path.StartsWith("/ad/Texture/button_") && path.EndsWith(".png") => Reply.Ok("image/png", Pictures.Png(240, 200)),
             _ when path.StartsWith("/ad/Texture/wall_") && path.EndsWith(".jpg") => Reply.Ok("image/jpeg", Pictures.Jpeg(600, 200)),
             _ => Reply.NotFound,
         });

@@ -51,7 +51,7 @@ public class PromotionTests
         Assert.Equal(1, server.Requests("/ad/Texture/button_11.png"));
         Assert.Equal(0, server.Requests("/ad/Texture/button_5.png"));
         var picture = button._Button!.GetComponent<UITexture>()!;
-        Assert.Equal((60f, 50f), (picture.Width, picture.Height));
+        Assert.Equal((120f, 100f), (picture.Width, picture.Height));
         Assert.True(button._Tween!.Enabled);
 
         var entries = OpenWall(game, 3);
@@ -73,6 +73,13 @@ public class PromotionTests
         Assert.Null(Wall(game));
         Assert.Empty(game.Failures);
     }
+
+    [Theory]
+    [InlineData(240, 200, 120, 100)]
+    [InlineData(40, 80, 72, 144)]
+    [InlineData(1000, 600, 200, 120)]
+    public void The_button_is_half_its_picture_kept_between_a_finger_s_size_and_the_title_s_room(int pw, int ph, float w, float h) =>
+        Assert.Equal((w, h), AdButton.ButtonSize(pw, ph));
 
     [Fact]
     public void One_app_sits_in_the_middle_of_the_wall_and_does_not_scroll()
