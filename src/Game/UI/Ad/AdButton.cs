@@ -34,7 +34,9 @@ public sealed class AdButton : Component
         var shared = AdShared.Of(Runtime);
         if (AdShared.ServerRoot(out var noServer) is not { } root)
         {
-            StayAway(noServer!);
+            // A build without a server is the normal case, not a fault.
+            App.Log($"The promotion button stays away: {noServer}");
+            Destroy(GameObject);
             yield break;
         }
         shared.AdUrlRoot = root;
@@ -104,7 +106,7 @@ public sealed class AdButton : Component
 
     private void StayAway(string why)
     {
-        App.Log($"The promotion button stays away: {why}");
+        App.LogWarning($"The promotion button stays away: {why}");
         Destroy(GameObject);
     }
 

@@ -77,7 +77,7 @@ public sealed class AdItem : Component
 
     private void GiveUp(string why)
     {
-        App.Log($"A promotion wall entry keeps its placeholder: {why}");
+        App.LogWarning($"A promotion wall entry keeps its placeholder: {why}");
         Alive(_Loading)?.SetActive(false);
     }
 

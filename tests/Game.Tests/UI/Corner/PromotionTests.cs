@@ -28,7 +28,7 @@ public class PromotionTests
     private static AdButton Shown(GameHarness game)
     {
         Assert.True(RunUntilReal(game, () => Button(game) is not { } b || b.IsShown), "the button never settled");
-        return Button(game) ?? throw new Xunit.Sdk.XunitException("the button stayed away: " + string.Join(" | ", game.Messages(LogSeverity.Info)));
+        return Button(game) ?? throw new Xunit.Sdk.XunitException("the button stayed away: " + string.Join(" | ", game.Logs.Select(l => l.Text)));
     }
 
     private static List<AdItem> OpenWall(GameHarness game, int entries)
@@ -112,7 +112,7 @@ public class PromotionTests
         Tap(game, broken.GameObject);
         game.Step();
         Assert.Null(Gate(game));
-        Assert.Contains(game.Messages(LogSeverity.Info), m => m.Contains("keeps its placeholder") && m.Contains("after 3 tries"));
+        Assert.Contains(game.Messages(LogSeverity.Warning), m => m.Contains("keeps its placeholder") && m.Contains("after 3 tries"));
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public class PromotionTests
         using var _ = game;
         Assert.True(RunUntilReal(game, () => Button(game) is null || Button(game)!.IsShown, 15), what);
         Assert.Null(Button(game));
-        var lines = game.Messages(LogSeverity.Info).Where(m => m.StartsWith(StayAway)).ToList();
+        var lines = game.Logs.Where(l => l.Text.StartsWith(StayAway)).Select(l => l.Text).ToList();
         Assert.Single(lines);
         Assert.Contains(hostile.Reason, lines[0]);
         Assert.Empty(game.Failures);
