@@ -65,11 +65,8 @@ public sealed class CenterRate : Component
         if (Alive(_Late) is { } late) UIEventListener.Get(late).Click = _ => Close();
     }
 
-    private void OnOK()
-    {
-        if (App.MgrConfig._ExportType == ExportType.ApplePay) return;
-        StoreLinks.OpenBehindGate(RatePages.ForCenterRate(App.MgrConfig), Close);
-    }
+    // The fourth store's build has no page for this dialog, so it never shows there (see RatePages).
+    private void OnOK() => StoreLinks.OpenBehindGate(RatePages.ForCenterRate(App.MgrConfig), Close);
 
     private void Close()
     {
