@@ -74,6 +74,29 @@ public class PromotionTests
         Assert.Empty(game.Failures);
     }
 
+    [Fact]
+    public void A_finger_dragging_the_wall_scrolls_it_and_raises_no_gate()
+    {
+        using var server = new PromotionServer();
+        var (game, _) = Boot(server.Root);
+        using var __ = game;
+        var entries = OpenWall(game, 3);
+        var content = Wall(game)!._MoveView!.Transform;
+        var start = content.LocalPosition.Y;
+        var from = ScreenOf(game, entries[1].GameObject);
+        game.Host.Input.Down(0, from);
+        game.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            game.Host.Input.Move(0, from + new System.Numerics.Vector2(0, 25 * i));
+            game.Step();
+        }
+        Up(game);
+        game.RunSeconds(0.5);
+        Assert.True(content.LocalPosition.Y > start + 100, $"the list moved from {start} to {content.LocalPosition.Y}");
+        Assert.Null(Gate(game));
+    }
+
     [Theory]
     [InlineData(240, 200, 120, 100)]
     [InlineData(40, 80, 72, 144)]
