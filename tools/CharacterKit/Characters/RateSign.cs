@@ -18,7 +18,7 @@ public sealed class RateSign(string name, string sign) : Character
     public override Rig BuildRig()
     {
         var rig = new Lam().BuildRig();
-        rig.Bone(Sign, RigBones.Body, 0.62, 0.18);
+        rig.Bone(Sign, RigBones.Body, 1.5, -0.25);
         return rig.PropSlot(Sign, sign, Sign);
     }
 
