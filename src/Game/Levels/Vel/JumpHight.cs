@@ -102,17 +102,7 @@ public sealed class JumpHight : PlayerTriggerProp
             raftRigi.FreezeX = true;
         }
         // Off the raft before the jump, so the raft's glide home cannot drag the dinosaur back.
-        velState.Transform.SetParent(null);
-        if (velRigi is not null)
-        {
-            velRigi.Type = BodyType.Dynamic;
-            velRigi.Simulated = true;
-        }
-        if (raftCt is not null)
-        {
-            raftCt.isCtrMove = false;
-            raftCt.isGo = false;
-        }
+        raftCt?.LetOff(velState);
         if (App.MgrAudio.IsPlaying("boat_wood")) App.MgrAudio.Stop("boat_wood");
         StartTask(VelJump());
     }
@@ -169,13 +159,7 @@ public sealed class JumpHight : PlayerTriggerProp
         }
         else
         {
-            if (raft is not null) vel.Transform.SetParent(raft.Transform);
-            if (velRigi is not null)
-            {
-                velRigi.Type = BodyType.Kinematic;
-                velRigi.Simulated = false;
-            }
-            if (raftCt is not null) raftCt.Carry(vel);
+            raftCt?.Carry(vel);
         }
     }
 

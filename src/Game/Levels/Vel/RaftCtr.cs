@@ -2,6 +2,7 @@ using FossilFriends.Engine;
 using FossilFriends.Engine.Gestures;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Shared;
 
 namespace FossilFriends.Game.Levels.Vel;
 
@@ -53,25 +54,19 @@ public sealed class RaftCtr : Component, IFingerDownHandler, IFingerUpHandler
     public void Carry(DinSpecies vel)
     {
         velState = vel;
-        m_Rider = DinTakeOver.Take(vel, still: false, undo: () => PutAshore(vel));
+        m_Rider = Ride.Board(vel, GameObject, ended: () => isCtrMove = isGo = false);
         isCtrMove = true;
+    }
+
+    /// <summary>The dinosaur jumps off at the far bank: the raft stops taking the child's fingers.</summary>
+    public void LetOff(DinCtr vel)
+    {
+        isCtrMove = isGo = false;
+        Ride.Alight(vel, GameObject);
     }
 
     // Switched off or removed with the dinosaur aboard (disabling comes first on both ways): it goes free.
     protected override void OnDisabled() => m_Rider?.Dispose();
-
-    private void PutAshore(DinCtr vel)
-    {
-        isCtrMove = isGo = false;
-        // A raft on its way out takes its rider with it: the engine has already counted it in.
-        if (GameObject.IsBeingDestroyed) return;
-        if (vel.Transform.Parent == Transform) vel.Transform.SetParent(null);
-        if (vel.GetComponent<RigidBody2D>() is { } body)
-        {
-            body.Type = BodyType.Dynamic;
-            body.Simulated = true;
-        }
-    }
 
     public void OnFingerDown(FingerEvent e)
     {
