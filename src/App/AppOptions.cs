@@ -6,6 +6,9 @@ namespace FossilFriends.App;
 public sealed record AppOptions
 {
     public bool Help { get; init; }
+
+    /// <summary>Print the version and the asset source, then exit.</summary>
+    public bool Version { get; init; }
     public bool Headless { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
