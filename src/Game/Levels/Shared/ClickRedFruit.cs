@@ -35,6 +35,7 @@ public sealed class ClickRedFruit : HangingFood
     public DinKind dinKind = DinKind.VelDin;
     [ContentIgnore] public bool isClickAgrian;
     [ContentIgnore] public RigidBody2D? fruitRigi;
+    /// <summary>The dinosaur; left empty, the Player.</summary>
     public DinCtr? dinState;
     [ContentIgnore] public int clikNum;
 
@@ -48,6 +49,7 @@ public sealed class ClickRedFruit : HangingFood
     protected override void OnBeforeFirstFrame()
     {
         fruitRigi = GetComponent<RigidBody2D>();
+        dinState ??= Runtime.FindWithTag(DinCtr.PlayerTag)?.GetComponent<DinCtr>();
         UIEventListener.Get(GameObject).Click += OnClick;
         base.OnBeforeFirstFrame();
     }

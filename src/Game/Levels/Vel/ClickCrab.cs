@@ -24,6 +24,7 @@ public sealed class ClickCrab : Component
 
     public GameObject[] traft = [];
     [ContentIgnore] public SkeletonAnimator? crabSkelet;
+    /// <summary>The dinosaur; left empty, the Player.</summary>
     public Transform? velObj;
     [ContentIgnore] public DinSpecies? velState;
     [ContentIgnore] public bool isArrive;
@@ -43,6 +44,7 @@ public sealed class ClickCrab : Component
 
     protected override void OnBeforeFirstFrame()
     {
+        velObj ??= Runtime.FindWithTag(DinCtr.PlayerTag)?.Transform;
         velState = velObj?.GameObject.GetComponent<DinSpecies>();
         crabSkelet = GetComponent<SkeletonAnimator>();
         mRigi = GetComponent<RigidBody2D>();

@@ -117,7 +117,8 @@ public sealed class JumpHight : PlayerTriggerProp
             Tilt = roteZ,
             Velocity = jumpVel,
             LandingSpot = () => landPos == Vector2.Zero ? null : LandingSpot,
-            BodyColliders = velColls,
+            // Without a flight collider to stand in, the dinosaur keeps its own through the jump.
+            BodyColliders = centerColl is null ? [] : velColls,
             FlightCollider = centerColl?.GetComponent<Collider2D>(),
             Descending = () =>
             {
