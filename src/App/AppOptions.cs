@@ -36,6 +36,9 @@ public sealed record AppOptions
     /// <summary>Opens the debug console from the start (F1 toggles it in any run).</summary>
     public bool Console { get; init; }
 
+    /// <summary>Serves the sample promotion wall from this machine and opens no browser.</summary>
+    public bool PromotionSample { get; init; }
+
     // Window only.
     public bool Fullscreen { get; init; }
     public int? WindowWidth { get; init; }

@@ -34,6 +34,7 @@ public static class CommandLine
           --at SECONDS          real seconds after the start when --screenshot is taken (default 1)
           --record-audio FILE   write what would be heard to a WAV file when the game ends (headless runs)
           --version             print the version and the asset source (resource or bundle), then exit
+          --promotion-sample    serve the sample promotion wall from 127.0.0.1 (try it in --scene playground_corner)
           -h, --help            show this text
 
         Exit codes: 0 done, 1 the game could not start (or the screenshot failed), 2 bad command line,
@@ -74,6 +75,7 @@ public static class CommandLine
                 case "--console": NoValue(); o = o with { Console = true }; break;
                 case "--debug-physics": NoValue(); o = o with { DebugPhysics = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
+                case "--promotion-sample": NoValue(); o = o with { PromotionSample = true }; break;
                 case "--size":
                     var (w, h) = Size(arg, Value());
                     o = o with { Width = w, Height = h };
