@@ -27,6 +27,7 @@ public sealed class GameHarness : IDisposable
         runtime.UseContent();
         Game.Dig.BoneTemplateCheck.AddTo(runtime);
         Game.Levels.Bench.PropBench.AddTo(runtime);
+        Game.Levels.SpawnPointCheck.AddTo(runtime);
         _ = runtime.UIEvents;
         _ = runtime.Bundles;
         runtime.SetService(new LaunchOptions { Assets = assets == AssetType.Bundle ? AssetSource.Bundle : AssetSource.Resource });
