@@ -8,7 +8,8 @@ namespace FossilFriends.Game.Levels.Bench;
 /// <param name="Dinosaur">a dinosaur template's name ("vel", "try"); null: the dinosaur of the prop's own level</param>
 /// <param name="From">the side it starts on, facing the prop</param>
 /// <param name="Distance">how far from the prop it starts</param>
-public sealed record BenchSetup(string? Dinosaur = null, DinDirect From = DinDirect.left, float Distance = PropBench.StartDistance);
+/// <param name="PropAt">where the prop stands; null: at x 0, at its template's own height</param>
+public sealed record BenchSetup(string? Dinosaur = null, DinDirect From = DinDirect.left, float Distance = PropBench.StartDistance, Vector2? PropAt = null);
 
 /// <summary>
 /// The prop bench: "bench_&lt;prop&gt;" is a small flat scene with one prop template of the levels
@@ -62,7 +63,8 @@ public sealed class PropBench : ISceneSource
         if (Load(runtime, propTemplate) is { } prop)
         {
             var go = runtime.Instantiate(prop);
-            go.Transform.Position = go.Transform.Position with { X = 0 };
+            var at = setup.PropAt ?? new Vector2(0, go.Transform.Position.Y);
+            go.Transform.Position = new Vector3(at, go.Transform.Position.Z);
         }
         if (Load(runtime, "Prefabs/Dinosaurs/" + species) is not { } din) return;
         var side = setup.From == DinDirect.left ? -1 : 1;
