@@ -24,6 +24,8 @@ public sealed class TreadBreakWood : PlayerTriggerProp
     public Vector2 velX, velY, velTo;
     public bool isBox;
     public Template? fruit;
+    /// <summary>Where the fruit comes out, from the crate's foot: above it, clear of the flying planks.</summary>
+    public Vector2 fruitPos;
 
     protected override void OnPlayer(DinSpecies din)
     {
@@ -62,7 +64,7 @@ public sealed class TreadBreakWood : PlayerTriggerProp
     {
         // The one dinosaur that eats nothing finds the crate empty.
         if (fruit is null || FoodKinds.KindOf(din) is not { } kind) return;
-        var food = Runtime.Instantiate(fruit, Transform.Position with { Z = 0 });
+        var food = Runtime.Instantiate(fruit, Transform.Position with { Z = 0 } + new Vector3(fruitPos, 0));
         if (food.GetComponent<EatMeatMeat>() is { } meat) meat._DinEatMeat = kind;
         food.GetComponent<RigidBody2D>()?.ApplyForce(FruitPush);
     }
