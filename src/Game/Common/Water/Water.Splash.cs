@@ -9,6 +9,8 @@ public sealed partial class Water
     /// <summary>Cell reports of one body in one direction this close together belong to the same crossing.</summary>
     private const float SameCrossingSeconds = 0.3f;
 
+    private const float DropsBehind = 0.01f;
+
     private readonly Dictionary<RigidBody2D, (float Time, bool Down)> m_Crossings = new();
 
     /// <summary>
@@ -75,7 +77,8 @@ public sealed partial class Water
 
     private void Burst(int node, float vx, float vy, float life)
     {
-        var local = new Vector3(_NodeXs[node], _NodeYs[node] - 0.5f, 0);
+        // A hair behind the water's face: the drops rise out of the water and vanish into it as they fall back.
+        var local = new Vector3(_NodeXs[node], _NodeYs[node] - 0.5f, DropsBehind);
         var effect = Runtime.Instantiate(_Splash!, Transform, local);
         effect.Transform.LocalEuler = new Vector3(Math.Clamp(45 * vx, -75, 75) - 90, 90, -90);
         if (effect.GetComponent<ParticleSystem>() is { } drops)
