@@ -107,18 +107,19 @@ public sealed class WaterTests : IDisposable
     }
 
     [Theory]
-    // start height, vertical speed → bursts going in, bursts coming out (a body that only passes the cells' floor makes none)
-    [InlineData(3f, 0f, 1, 0)]      // dropped in: one burst, although it covers five cells and sinks out of their floor
-    [InlineData(-2.5f, 10f, 1, 1)]   // thrown up from deep under: out through the surface, and back in as it falls
-    [InlineData(-3f, 0f, 0, 0)]     // falling away under the cells
-    public void A_crossing_splashes_once_in_each_direction(float startY, float speedY, int down, int up)
+    // start x and height, velocity, density (0: none) → bursts going in, bursts coming out
+    [InlineData(0f, 3f, 0f, 0f, 0f, 1, 0)]       // dropped in: one burst, although it covers five cells and sinks out of their floor
+    [InlineData(0f, -2.5f, 0f, 10f, 0f, 1, 1)]   // thrown up from deep under: out through the surface, and back in as it falls
+    [InlineData(0f, -3f, 0f, 0f, 0f, 0, 0)]      // falling away under the cells
+    [InlineData(-3f, 1f, 4f, 0f, 0.5f, 0, 0)]    // a floating crate pushed along the surface: a wake, no splash
+    public void A_crossing_splashes_once_in_each_direction(float x, float y, float vx, float vy, float density, int down, int up)
     {
         var water = MakeWater();
-        var stone = Thing("Stone", 0, startY, new Vector2(0, speedY));
-        Watch(water, 2.5f, stone);
+        var thing = Thing("Thing", x, y, new Vector2(vx, vy), density > 0 ? density : null);
+        Watch(water, 2.5f, thing);
         Assert.Equal(down, m_BurstsGoingDown.Count(d => d));
         Assert.Equal(up, m_BurstsGoingDown.Count(d => !d));
-        Assert.True(water._Velocities.Any(v => v != 0) == (down + up > 0));
+        Assert.Equal(y > -3, water._Velocities.Any(v => v != 0)); // whatever touched the water stirred it
     }
 
     [Fact]

@@ -22,6 +22,10 @@ public sealed class DropToy : DragObject, IClickHandler
 
     private RigidBody2D? m_Body;
     private Vector2 m_Swing;
+    private double m_LastMove;
+
+    /// <summary>A finger that has rested this long before lifting lets the toy drop rather than throw it.</summary>
+    private const double RestBeforeDrop = 0.1;
 
     protected override void OnEnabled()
     {
@@ -44,7 +48,8 @@ public sealed class DropToy : DragObject, IClickHandler
             return;
         }
         m_Body.Type = BodyType.Dynamic;
-        m_Body.Velocity = ClampLength(m_Swing, _MaxThrow);
+        var rested = Runtime.Time.RealTime - m_LastMove > RestBeforeDrop;
+        m_Body.Velocity = rested ? Vector2.Zero : ClampLength(m_Swing, _MaxThrow);
     }
 
     public override void OnDrag(Vector2 delta)
@@ -55,6 +60,7 @@ public sealed class DropToy : DragObject, IClickHandler
         var dt = Math.Max(Runtime.Time.UnscaledDelta, 1e-3f);
         // The last moves count most, so a fling throws and a slow lowering drops.
         m_Swing = Vector2.Lerp(m_Swing, new Vector2(offset.X, offset.Y) / dt, 0.5f);
+        m_LastMove = Runtime.Time.RealTime;
     }
 
     public void OnClick()

@@ -14,11 +14,13 @@ public sealed partial class Water
     private readonly Dictionary<RigidBody2D, (float Time, bool Down)> m_Crossings = new();
 
     /// <summary>
-    /// A body crossed the surface at local x <paramref name="xpos"/>, downwards or upwards, as a cell saw it. Every
-    /// cell it crosses kicks its node; only the first report of a crossing may burst, so a wide body makes one splash.
+    /// A body came into or left the cell at local x <paramref name="xpos"/>. Every such report kicks the node there (a
+    /// body drifting along the surface leaves a wake); one that went through the surface itself, downwards or upwards,
+    /// may also burst, once per crossing however many cells a wide body covers.
     /// </summary>
-    public void Crossed(float xpos, RigidBody2D body, bool down)
+    public void Crossed(float xpos, RigidBody2D body, bool down, bool throughSurface)
     {
+        if (!throughSurface) { Kick(xpos, body.Velocity); return; }
         var now = (float)Runtime.Time.GameTime;
         var same = m_Crossings.TryGetValue(body, out var last) && last.Down == down && now - last.Time <= SameCrossingSeconds;
         ForgetOldCrossings(now);
@@ -31,7 +33,7 @@ public sealed partial class Water
     public void Splash(float xpos, Vector2 velocity)
     {
         if (Kick(xpos, velocity) is not { } hit) return;
-        if (_Splash is null || Runtime.Platform.Random.Value >= _SplashRate) return;
+        if (_Splash is null || velocity.Length() < _MinSplashSpeed || Runtime.Platform.Random.Value >= _SplashRate) return;
         var life = 2 * MathF.Abs(hit.Vx) + 0.5f + 4 * MathF.Abs(hit.Vy);
         PlaySplashSound(life);
         Burst(hit.Node, hit.Vx, hit.Vy, life);

@@ -64,6 +64,9 @@ public sealed partial class Water : Component, ITriggerHandler
     public float _Drag = 0.4f;
     public float _AngularDrag = 0.1f;
 
+    /// <summary>Slower crossings (a floating log rocking out and back) ripple the water but throw up no drops.</summary>
+    public float _MinSplashSpeed;
+
     /// <summary>Depth of the light band under the surface, and height of the soft rim above it (world units).</summary>
     public float _BandDepth = 0.22f;
     public float _SoftEdge = 0.05f;

@@ -4,8 +4,9 @@ namespace FossilFriends.Game.Common;
 
 /// <summary>
 /// One cell along the surface of a <see cref="Water"/>, one column wide and a unit deep, its top on the surface.
-/// A body coming in through its top or going out through its top has crossed the surface; entering from below or
-/// leaving through the floor of the cell happens under water and is no splash.
+/// It reports every body that comes in or goes out. Only a body falling in through its top, or rising out through
+/// it, has gone through the surface; one that comes in from the side, from below or leaves through the cell's floor
+/// only stirs the water.
 /// </summary>
 public sealed class WaterDetector : Component, ITriggerHandler
 {
@@ -26,7 +27,7 @@ public sealed class WaterDetector : Component, ITriggerHandler
         if (other.AttachedBody is not { } body) return;
         m_Inside.TryGetValue(body, out var count);
         m_Inside[body] = count + 1;
-        if (count == 0 && IsAbove(other)) Report(body, down: true);
+        if (count == 0) Report(body, down: true, body.Velocity.Y < 0 && AtTop(other, body));
     }
 
     public void OnTriggerExit(Collider2D other)
@@ -34,19 +35,25 @@ public sealed class WaterDetector : Component, ITriggerHandler
         if (other.AttachedBody is not { } body || !m_Inside.TryGetValue(body, out var count)) return;
         if (count > 1) { m_Inside[body] = count - 1; return; }
         m_Inside.Remove(body);
-        if (IsAbove(other)) Report(body, down: false);
+        Report(body, down: false, body.Velocity.Y > 0 && AtTop(other, body));
     }
 
-    /// <summary>Whether the collider's middle is above the cell's, so it touches the cell at its top.</summary>
-    private bool IsAbove(Collider2D other)
+    /// <summary>
+    /// Whether the collider's lowest point is at the cell's top, within the step it has just moved: it came in or
+    /// went out through the surface, not from the side (a body that straddles the surface reaches well below it).
+    /// </summary>
+    private bool AtTop(Collider2D other, RigidBody2D body)
     {
-        var middle = other.TryGetBounds(out var bounds) ? bounds.Center.Y : other.Transform.Position.Y;
-        return middle > m_GameObject.Transform.Position.Y;
+        if (!other.TryGetBounds(out var bounds) || GetComponent<Collider2D>() is not { } own || !own.TryGetBounds(out var cell)) return false;
+        var reach = MathF.Abs(body.Velocity.Y) * Time.FixedStep * 1.5f + Tolerance;
+        return bounds.Min.Y >= cell.Max.Y - reach;
     }
 
-    private void Report(RigidBody2D body, bool down)
+    private const float Tolerance = 0.02f;
+
+    private void Report(RigidBody2D body, bool down, bool throughSurface)
     {
         if (m_Water is null || !m_Water.IsAlive) return;
-        m_Water.Crossed(m_GameObject.Transform.LocalPosition.X, body, down);
+        m_Water.Crossed(m_GameObject.Transform.LocalPosition.X, body, down, throughSurface);
     }
 }
