@@ -39,6 +39,9 @@ public sealed partial class Water
         Burst(hit.Node, hit.Vx, hit.Vy, life);
     }
 
+    /// <summary>Pushes the node under <paramref name="xpos"/> as a crossing would, without drops or sound.</summary>
+    public void Stir(float xpos, Vector2 velocity) => Kick(xpos, velocity);
+
     /// <summary>Pushes the node under <paramref name="xpos"/>; the scaled velocity and the node, or null when nothing happens.</summary>
     private (int Node, float Vx, float Vy)? Kick(float xpos, Vector2 velocity)
     {

@@ -39,17 +39,19 @@ public sealed class WaterDetector : Component, ITriggerHandler
     }
 
     /// <summary>
-    /// Whether the collider's lowest point is at the cell's top, within the step it has just moved: it came in or
-    /// went out through the surface, not from the side (a body that straddles the surface reaches well below it).
+    /// Whether the collider's lowest point is at the cell's top, within the last few steps of its travel (a new
+    /// overlap is reported a step or two after it began): it came in or went out through the surface, not from the
+    /// side (a body that straddles the surface reaches well below it).
     /// </summary>
     private bool AtTop(Collider2D other, RigidBody2D body)
     {
         if (!other.TryGetBounds(out var bounds) || GetComponent<Collider2D>() is not { } own || !own.TryGetBounds(out var cell)) return false;
-        var reach = MathF.Abs(body.Velocity.Y) * Time.FixedStep * 1.5f + Tolerance;
+        var reach = MathF.Abs(body.Velocity.Y) * Time.FixedStep * ReportSteps + Tolerance;
         return bounds.Min.Y >= cell.Max.Y - reach;
     }
 
-    private const float Tolerance = 0.02f;
+    private const float ReportSteps = 3;
+    private const float Tolerance = 0.05f;
 
     private void Report(RigidBody2D body, bool down, bool throughSurface)
     {
