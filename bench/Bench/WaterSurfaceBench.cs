@@ -83,6 +83,7 @@ public class WaterSurfaceBench
         crate.AddComponent<RigidBody2D>();
         crate.AddComponent<BoxCollider2D>().Size = Vector2.One;
         var floating = crate.AddComponent<FloatingObject>();
+        floating._Size = Vector2.One;
         floating._Density = 0.5f;
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0, -2, 0);

@@ -10,7 +10,7 @@ namespace FossilFriends.Game.Common;
 public sealed class FloatingObject : Component
 {
     public Vector2 _Center;
-    public Vector2 _Size = Vector2.One;
+    public Vector2 _Size;
     public float _Density = 1;
     public float _SinikDepth;
     public bool _FixRotation;

@@ -87,7 +87,6 @@ public sealed partial class Water : Component, ITriggerHandler
     private int m_LastIdleWaveColumn = -1;
     private float[] m_IdleForces = [];
     private Transform? m_CameraTra;
-    private GameObject m_GameObject = null!;
 
     public int NodeCount => m_NodeCount;
     public int NodeFrom => m_NodeFrom;
@@ -113,7 +112,6 @@ public sealed partial class Water : Component, ITriggerHandler
     /// <summary>Run-time set-up: reads back the stored build, or builds it when the scene stored none.</summary>
     public void Init()
     {
-        m_GameObject = GameObject;
         m_Gravity = MathF.Abs(Runtime.Physics.Gravity.Y);
         if (_EdgeCount < 1 || _Size.X <= 0 || _Size.Y <= 0)
         {
