@@ -300,4 +300,38 @@ public sealed class WaterTests : IDisposable
         Assert.Contains(m_W.Problems(), p => p.Contains("Water 'Water'") && p.Contains("at least one column"));
         Assert.DoesNotContain(m_W.Logs, l => l.Severity == LogSeverity.Exception);
     }
+
+    [Fact]
+    public void A_platform_splashes_when_a_rider_lands_and_leaves_and_leaves_a_wake_behind_it()
+    {
+        var water = MakeWater();
+        var raft = GameWorld.Object("Raft", -2, Surface);
+        var platform = raft.AddComponent<WaterPlatform>();
+        platform._Water = water;
+        platform._Length = 2;
+        m_W.Steps();
+        int Node(float x) => (int)MathF.Round((x + 4) / 8 * 40);
+
+        var rider = GameWorld.Object("Rider", 0, 0.5f, raft.Transform);
+        rider.Tag = "Player";
+        Watch(water, 0.02f);
+        Assert.Single(m_Bursts);
+        Assert.True(water._Velocities[Node(-2)] < 0 && water._Velocities[Node(-1.2f)] < 0, "pressed down under its length");
+        Assert.Equal(0, water._Velocities[Node(1)]);
+
+        rider.Transform.SetParent(null);
+        Watch(water, 0.02f);
+        Assert.Equal(2, m_Bursts.Count);
+
+        Watch(water, 6); // the water settles
+        for (var i = 0; i < 10; i++)
+        {
+            raft.Transform.Position += new Vector3(0.04f, 0, 0); // 2 units a second to the right
+            m_W.Steps();
+        }
+        var x = raft.Transform.Position.X;
+        float behind = MathF.Abs(water._NodeYs[Node(x - 1.2f)] - Surface), ahead = MathF.Abs(water._NodeYs[Node(x + 2)] - Surface);
+        Assert.True(behind > 0.02f && behind > 2 * ahead, $"the water behind is stirred ({behind} behind, {ahead} ahead)");
+        Assert.Equal(2, m_Bursts.Count); // moving makes no splash
+    }
 }
