@@ -334,4 +334,18 @@ public sealed class WaterTests : IDisposable
         Assert.True(behind > 0.02f && behind > 2 * ahead, $"the water behind is stirred ({behind} behind, {ahead} ahead)");
         Assert.Equal(2, m_Bursts.Count); // moving makes no splash
     }
+
+    [Fact]
+    public void A_copy_of_a_built_water_keeps_its_own_surface_and_cells()
+    {
+        var water = MakeWater(edges: 20);
+        var copy = m_W.Runtime.Instantiate(water.GameObject, new Vector3(10, 0, 0)).GetComponent<Water>()!;
+        m_W.Steps();
+        Assert.Equal(20, copy.Transform.Children.Count(c => c.GameObject.Name == Water.TriggerName));
+        Assert.Equal(20, copy.Cells.Count);
+        copy.Splash(0, new Vector2(0, -10));
+        m_W.Steps(5);
+        Assert.Contains(copy._NodeYs, y => MathF.Abs(y - Surface) > 0.01f);
+        Assert.All(water._NodeYs, y => Assert.Equal(Surface, y)); // the original did not move with it
+    }
 }
