@@ -348,4 +348,19 @@ public sealed class WaterTests : IDisposable
         Assert.Contains(copy._NodeYs, y => MathF.Abs(y - Surface) > 0.01f);
         Assert.All(water._NodeYs, y => Assert.Equal(Surface, y)); // the original did not move with it
     }
+
+    [Fact]
+    public void Between_two_steps_the_drawn_surface_lies_between_their_heights()
+    {
+        var water = MakeWater();
+        water.Splash(0, new Vector2(0, -10));
+        m_W.Steps(3);
+        var before = water._NodeYs[20];
+        m_W.Steps();
+        var after = water._NodeYs[20];
+        m_W.Runtime.Frame(Time.FixedStep / 2); // half a step: no physics, the picture moves on
+        var drawn = water.GetComponent<MeshRenderer>()!.Mesh!.Vertices[20 * 4 + 2].Y;
+        Assert.NotEqual(before, after, 3);
+        Assert.Equal(before + (after - before) / 2, drawn, 4);
+    }
 }
