@@ -315,13 +315,13 @@ public sealed class WaterTests : IDisposable
         var rider = GameWorld.Object("Rider", 0, 0.5f, raft.Transform);
         rider.Tag = "Player";
         Watch(water, 0.02f);
-        Assert.Single(m_Bursts);
+        Assert.Equal(2, m_Bursts.Count); // one from under each end
         Assert.True(water._Velocities[Node(-2)] < 0 && water._Velocities[Node(-1.2f)] < 0, "pressed down under its length");
         Assert.Equal(0, water._Velocities[Node(1)]);
 
         rider.Transform.SetParent(null);
         Watch(water, 0.02f);
-        Assert.Equal(2, m_Bursts.Count);
+        Assert.Equal(4, m_Bursts.Count);
 
         Watch(water, 6); // the water settles
         for (var i = 0; i < 10; i++)
@@ -332,7 +332,7 @@ public sealed class WaterTests : IDisposable
         var x = raft.Transform.Position.X;
         float behind = MathF.Abs(water._NodeYs[Node(x - 1.2f)] - Surface), ahead = MathF.Abs(water._NodeYs[Node(x + 2)] - Surface);
         Assert.True(behind > 0.02f && behind > 2 * ahead, $"the water behind is stirred ({behind} behind, {ahead} ahead)");
-        Assert.Equal(2, m_Bursts.Count); // moving makes no splash
+        Assert.Equal(4, m_Bursts.Count); // moving makes no splash
     }
 
     [Fact]

@@ -94,6 +94,13 @@ public sealed partial class Water : Component, ITriggerHandler
     public IReadOnlyList<FloatingObject> FloatingObjects => m_FloatingObjects;
     public IReadOnlyList<GameObject> Cells => m_Colliders;
 
+    /// <summary>Whether a world point lies over the water's width, in it or up to a unit above its top.</summary>
+    public bool Covers(Vector3 world)
+    {
+        var local = Transform.InverseTransformPoint(world);
+        return MathF.Abs(local.X) <= _Size.X / 2 && local.Y >= -_Size.Y / 2 && local.Y <= _Size.Y / 2 + 1;
+    }
+
     protected override void OnBeforeFirstFrame() => Init();
 
     protected override void OnPhysicsStep()

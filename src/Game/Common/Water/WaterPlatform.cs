@@ -5,12 +5,13 @@ namespace FossilFriends.Game.Common;
 
 /// <summary>
 /// Something that rides on a <see cref="Water"/> (a raft, a log): when a rider (a child tagged <see cref="_RiderTag"/>)
-/// lands on it or leaves it, the water splashes round it and is pushed down under its whole length; while it moves,
+/// lands on it or leaves it, the water splashes at both its ends and is pushed down under its whole length; while it moves,
 /// the water behind its trailing end is stirred into a wake. Whoever moves it (a body, a tween, a script) and however
 /// the rider gets on, this only watches.
 /// </summary>
 public sealed class WaterPlatform : Component
 {
+    /// <summary>The water it rides on; unset, the one under it when the scene starts.</summary>
     public Water? _Water;
     public string _RiderTag = "Player";
 
@@ -32,6 +33,8 @@ public sealed class WaterPlatform : Component
 
     protected override void OnBeforeFirstFrame()
     {
+        _Water ??= Runtime.FindObjectsOfType<Water>().FirstOrDefault(w => w.Covers(Transform.Position));
+        if (_Water is null) Runtime.Logger.Warning($"WaterPlatform '{GameObject.Name}': no water under it; it stirs nothing");
         m_HadRider = HasRider(Transform);
         m_LastPosition = Transform.Position;
     }
@@ -56,10 +59,11 @@ public sealed class WaterPlatform : Component
         }
     }
 
-    /// <summary>One splash at the middle, and the water pressed down under the whole length.</summary>
+    /// <summary>A splash out from under each end (the platform and its rider would hide one from the middle), and the water pressed down under the whole length.</summary>
     private void Hit(Water water, float middle, Vector2 velocity)
     {
-        water.Splash(LocalX(water, middle), velocity);
+        water.Splash(LocalX(water, middle - _Length / 2), velocity);
+        water.Splash(LocalX(water, middle + _Length / 2), velocity);
         for (var x = -_Length / 2; x <= _Length / 2; x += StirSpacing) water.Stir(LocalX(water, middle + x), velocity);
     }
 
