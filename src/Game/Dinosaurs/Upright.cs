@@ -26,12 +26,8 @@ public static class Upright
         var tilt = Tweens.DeltaAngle(0, transform.Rotation);
         var spin = body.AngularVelocity * MathF.Exp(-SpinDamping * step);
         var over = MathF.Abs(tilt) - MaxTilt;
-        if (over > 0)
-        {
-            transform.Rotation = tilt - MathF.Sign(tilt) * MathF.Min(over, RightingSpeed * step);
-            // no further spin away from upright
-            if (MathF.Sign(spin) == MathF.Sign(tilt)) spin = 0;
-        }
+        // Turned by its spin rather than by a new pose, so the contacts with the ground take part.
+        if (over > 0) spin = -MathF.Sign(tilt) * MathF.Min(RightingSpeed, over / step);
         body.AngularVelocity = spin;
     }
 }
