@@ -38,6 +38,42 @@ public sealed class UprightTests
         Assert.Empty(p.Game.Failures);
     }
 
+    /// <summary>Every species walks every level's ground end to end under the child's control and never lies over.</summary>
+    [Theory]
+    [MemberData(nameof(Pass.DinosaurPassTests.Dinosaurs), MemberType = typeof(Pass.DinosaurPassTests))]
+    public void It_walks_the_ground_of_every_levels_world_on_its_feet(string species)
+    {
+        // far from the playground's own floor and walls
+        const float away = 1000;
+        using var p = new Playground(species);
+        Assert.True(p.RunUntil(() => p.Species._DinSystem == DinSystem.playerCtr, 5));
+        var runtime = p.Game.Runtime;
+        var body = p.Din.GetComponent<RigidBody2D>()!;
+        foreach (var world in Pass.DinosaurPassTests.Roster)
+        {
+            // where the level places its world and its dinosaur
+            var ground = runtime.Instantiate(runtime.Resources.Load<Template>("Prefabs/Worlds/" + world)!, new Vector3(away, 2, 0));
+            p.Din.Transform.Position = new Vector3(away - 2.5f, 0.1f, 0);
+            p.Din.Transform.Rotation = 0;
+            body.Velocity = Vector2.Zero;
+            body.AngularVelocity = 0;
+            p.Species._DinDir = DinDirect.right;
+            p.Species._DinAnim = DinSkeletAnim.walk;
+            double tilted = 0, longest = 0;
+            // looked at every frame of 1/60 s
+            var walked = p.RunUntil(() =>
+            {
+                tilted = Math.Abs(Tilt(p)) > Upright.MaxTilt + 0.5f ? tilted + 1 / 60.0 : 0;
+                longest = Math.Max(longest, tilted);
+                return p.DinX > away + 60;
+            }, 40);
+            Assert.True(walked && longest < 0.3, $"{species} in the {world} world: {(walked ? "" : "stuck, ")}lay over for {longest:0.0} s, last at x {p.DinX - away:0.0}, {Tilt(p):0} deg");
+            Component.Destroy(ground);
+            p.Step();
+        }
+        Assert.Empty(p.Game.Failures);
+    }
+
     [Fact]
     public void Under_a_props_control_its_tilt_is_left_alone()
     {
