@@ -23,13 +23,39 @@ public abstract class DinSpecies : DinCtr
     /// <summary>False for the one species whose setter carries out a row again when set to the same value.</summary>
     protected virtual bool IgnoresSameValue => true;
 
-    /// <summary>The state values the food and the props reach for without knowing the species.</summary>
+    /// <summary>The state a prop hands the dinosaur back in.</summary>
     public abstract int NoneValue { get; }
 
-    public abstract int EatValue { get; }
+    /// <summary>The species' state for a move, or null when it has none.</summary>
+    public abstract int? MoveValue(DinMove move);
 
-    /// <summary>Null for a species that never walks backwards.</summary>
-    public abstract int? RetreatValue { get; }
+    /// <summary>
+    /// Sets the move's state and returns true when the species has the move. Lacking it, the first stand-in the
+    /// species has plays instead, or else the dinosaur just stands breathing; either way it returns false.
+    /// </summary>
+    public bool Play(DinMove move)
+    {
+        if (StandInValue(move) is { } value)
+        {
+            StateValue = value;
+            return MoveValue(move) == value;
+        }
+        StateValue = NoneValue;
+        _DinAnim = DinSkeletAnim.idle;
+        return false;
+    }
+
+    /// <summary>True while the state <see cref="Play"/> sets for the move is the current one.</summary>
+    public bool Doing(DinMove move) => StandInValue(move) is { } value && StateValue == value;
+
+    /// <summary>The species' state for the move, else for its first stand-in the species has.</summary>
+    private int? StandInValue(DinMove move)
+    {
+        if (MoveValue(move) is { } value) return value;
+        foreach (var standIn in DinMoves.StandIns(move))
+            if (MoveValue(standIn) is { } other) return other;
+        return null;
+    }
 
     /// <summary>The stored state as a number.</summary>
     [ContentIgnore]
@@ -140,4 +166,9 @@ public abstract class DinSpecies<TState> : DinSpecies where TState : struct, Enu
     protected static int V(TState state) => Convert.ToInt32(state);
 
     public override int? ValueNamed(string state) => Enum.TryParse<TState>(state, out var value) ? V(value) : null;
+
+    /// <summary>The species' own state for each move it has.</summary>
+    protected abstract IReadOnlyDictionary<DinMove, TState> Moves { get; }
+
+    public override int? MoveValue(DinMove move) => Moves.TryGetValue(move, out var state) ? V(state) : null;
 }

@@ -35,7 +35,7 @@ public sealed class DinosaurContentTests
     {
         using var p = new Playground(species);
         p.Species._DinAnim = FossilFriends.Game.Dinosaurs.DinSkeletAnim.none;
-        p.Species.StateValue = p.Species.EatValue; // reaching down to eat
+        p.Species.Play(FossilFriends.Game.Dinosaurs.DinMove.Eat); // reaching down to eat
         p.Run(0.3);
         var mouth = p.Din.Transform.GetChild(1).Position;
         var jaw = p.Species.dinSkelet!.BoneWorldPosition("jaw");

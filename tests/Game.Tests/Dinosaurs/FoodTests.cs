@@ -2,6 +2,7 @@ using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.UI;
 using FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Levels.Shared;
 
 namespace FossilFriends.Game.Tests.Dinosaurs;
 
@@ -107,9 +108,9 @@ public sealed class FoodTests
         var at = Camera.Main!.WorldToScreen(food.Transform.Position);
         Assert.NotEqual(food.GameObject, p.Game.Runtime.UIEvents.ObjectAt(new Vector2(at.X, at.Y)));
         p.Run(0.4);
-        Assert.NotEqual(p.Species.EatValue, p.Species.StateValue);
+        Assert.NotEqual(p.Species.MoveValue(DinMove.Eat), p.Species.StateValue);
         p.Run(0.1);
-        Assert.Equal(p.Species.EatValue, p.Species.StateValue);
+        Assert.Equal(p.Species.MoveValue(DinMove.Eat), p.Species.StateValue);
         Assert.Equal(x, p.DinX, 0.05);
     }
 
@@ -124,7 +125,7 @@ public sealed class FoodTests
         var x = p.DinX;
         food.TweenShakeAduio(food.GameObject);
         Assert.True(p.RunUntil(() => p.Species.StateValue == (int)VelAnimState.retreat, 1));
-        Assert.True(p.RunUntil(() => p.Species.StateValue == p.Species.EatValue, 5));
+        Assert.True(p.RunUntil(() => p.Species.StateValue == p.Species.MoveValue(DinMove.Eat), 5));
         Assert.True(p.DinX < x - 2.5, $"backed up from {x} to {p.DinX}");
         Assert.Equal(DinDirect.right, p.Species._DinDir);
     }
@@ -169,7 +170,7 @@ public sealed class FoodTests
         var sprite = food.GetComponent<SpriteRenderer>()!;
         var particles = p.Game.Runtime.FindWithTag(EatMeatMeat.ParticleTag)!.GetComponent<ParticleSystem>()!;
         var colour = particles.Color;
-        Assert.True(p.RunUntil(() => food.isClickEat && p.Species.dinSkelet!.CurrentName == p.Species.RowFor(p.Species.EatValue)!.Animation, 2));
+        Assert.True(p.RunUntil(() => food.isClickEat && p.Species.dinSkelet!.CurrentName == p.Species.RowFor(p.Species.MoveValue(DinMove.Eat)!.Value)!.Animation, 2));
         var start = p.Game.Time;
         var order = 0;
         var burst = false;

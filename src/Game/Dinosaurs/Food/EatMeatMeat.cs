@@ -4,6 +4,7 @@ using FossilFriends.Engine;
 using FossilFriends.Engine.UI;
 using FossilFriends.Game.Common;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Shared;
 
 namespace FossilFriends.Game.Dinosaurs;
 
@@ -112,45 +113,12 @@ public sealed class EatMeatMeat : Component
     /// <summary>Takes the dinosaur over, steers it once towards its eating distance, and eats when it gets there.</summary>
     public IEnumerator LowHeadEat()
     {
-        var din = dinState!;
-        using var hold = m_Hold = DinTakeOver.Take(din, still: false);
-        yield return Wait.Seconds(ApproachPauseSeconds);
-        offsetMeatDin = Offset();
-        var steer = Window.SteerFor(din._DinDir, offsetMeatDin);
-        if (steer != Steer.InReach)
+        var approach = new ReachApproach(speciesState!, Window, Offset);
+        yield return approach.Run(hold =>
         {
-            steer.Drive(din, RetreatAnim);
-            yield return ArrivePot();
-            if (!isArrive)
-            {
-                Untouched();
-                yield break;
-            }
-        }
-        yield return EatSequence();
-    }
-
-    /// <summary>Waits frame by frame until the food is in reach; gives up when the dinosaur makes no headway.</summary>
-    public IEnumerator ArrivePot()
-    {
-        var din = dinState!;
-        var before = Offset();
-        var facing = din._DinDir;
-        var stall = new StallWatch();
-        while (!isArrive)
-        {
-            offsetMeatDin = Offset();
-            var stepped = facing == din._DinDir && Window.SteppedOver(facing, before, offsetMeatDin);
-            if (Window.InReach(din._DinDir, offsetMeatDin) || stepped)
-            {
-                isArrive = true;
-                yield break;
-            }
-            if (stall.Stalled(offsetMeatDin, Runtime.Time.GameTime)) yield break;
-            before = offsetMeatDin;
-            facing = din._DinDir;
-            yield return Wait.NextFrame;
-        }
+            (m_Hold, isArrive, offsetMeatDin) = (hold, true, approach.Offset);
+            return EatSequence();
+        }, Untouched, ApproachPauseSeconds);
     }
 
     /// <summary>Held short of the food by a wall or a solid thing: it lies there to be tapped again.</summary>
@@ -160,11 +128,6 @@ public sealed class EatMeatMeat : Component
         isClickRes = false;
         if (GetComponent<Collider2D>() is { } collider) collider.Enabled = true;
         UIEventListener.Get(GameObject).Click += TweenShakeAduio;
-    }
-
-    public void RetreatAnim()
-    {
-        if (speciesState?.RetreatValue is { } retreat) speciesState.StateValue = retreat;
     }
 
     /// <summary>Starts this kind's eating sequence on the food's own component.</summary>
@@ -207,7 +170,7 @@ public sealed class EatMeatMeat : Component
     private IEnumerator Bite(EatSteps steps)
     {
         dinState!._DinAnim = DinSkeletAnim.none;
-        speciesState!.StateValue = speciesState.EatValue;
+        speciesState!.Play(DinMove.Eat);
         if (steps.OnTop == OnTopAt.Bite) DrawOnTop();
         yield return Wait.Seconds(steps.T1);
         if (steps.OnTop == OnTopAt.Swallow) DrawOnTop();
@@ -269,7 +232,7 @@ public sealed class EatMeatMeat : Component
         DestroyImmediate(GetComponent<UITweenScale>());
         UITweenScale.Begin(GameObject, steps.T1, Vector3.One);
         dinState!._DinAnim = DinSkeletAnim.none;
-        speciesState!.StateValue = speciesState.EatValue;
+        speciesState!.Play(DinMove.Eat);
         yield return Wait.Seconds(steps.T1);
         UITweenScale.Begin(GameObject, steps.D, Vector3.Zero);
         UITweenPosition.Begin(GameObject, hop, EatingPoint(1), worldSpace: true);

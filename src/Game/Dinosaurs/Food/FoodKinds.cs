@@ -1,3 +1,5 @@
+using FossilFriends.Game.Levels.Shared;
+
 namespace FossilFriends.Game.Dinosaurs;
 
 public enum ParticleColour
@@ -43,4 +45,12 @@ public static class FoodKinds
         [DinKind.DiplodDin] = new(typeof(DiplodAnim), Reach(6.0f, 6.2f), new EatSteps(0.2f, 0.5f, 0.6f, 0.967f, ParticleColour.GrassElseRed)),
         [DinKind.chamsDin] = new(typeof(ChasmAnim), Reach(5.0f, 5.2f), new EatSteps(0.15f, 0.5f, 0.6f, 0.683f)),
     };
+
+    /// <summary>The kind of food this dinosaur eats, or null for the one species that eats none.</summary>
+    public static DinKind? KindOf(DinCtr? din)
+    {
+        foreach (var (kind, food) in Table)
+            if (din is not null && food.Controller == din.GetType()) return kind;
+        return null;
+    }
 }

@@ -48,13 +48,23 @@ public sealed class AcanAnim : DinSpecies<AcanAnimState>
     /// <summary>The sled of the Acan level; only its finger flag is read.</summary>
     public ISledDrive? carMove;
 
+    private static readonly Dictionary<DinMove, AcanAnimState> s_Moves = new()
+    {
+        [DinMove.Happy] = AcanAnimState.happen,
+        [DinMove.Retreat] = AcanAnimState.retreat,
+        [DinMove.Strike] = AcanAnimState.runStrick,
+        [DinMove.Jump1] = AcanAnimState.jump1,
+        [DinMove.Jump2] = AcanAnimState.jump2,
+        [DinMove.Jump3] = AcanAnimState.jump3,
+        [DinMove.Eat] = AcanAnimState.eat,
+    };
+
     public AcanAnimState _AcanAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
     public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(AcanAnimState.none);
-    public override int EatValue => V(AcanAnimState.eat);
-    public override int? RetreatValue => V(AcanAnimState.retreat);
+    protected override IReadOnlyDictionary<DinMove, AcanAnimState> Moves => s_Moves;
 
     private bool FingerOnSled => carMove?.isFinerDown == true;
 

@@ -24,13 +24,20 @@ public sealed class AmargAnim : DinSpecies<AmargDinAnim>
         new FootstepRule(Footsteps.Front, change => change == 1 ? GroundSteps.Wood : GroundSteps.Sand),
         new FootstepRule(Footsteps.Hind, change => change == 1 ? GroundSteps.WoodFront : GroundSteps.SandFront));
 
+    private static readonly Dictionary<DinMove, AmargDinAnim> s_Moves = new()
+    {
+        [DinMove.Happy] = AmargDinAnim.happen,
+        [DinMove.Roar] = AmargDinAnim.anger,
+        [DinMove.Retreat] = AmargDinAnim.retreat,
+        [DinMove.Eat] = AmargDinAnim.eat,
+    };
+
     public AmargDinAnim _AmargAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
     public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(AmargDinAnim.none);
-    public override int EatValue => V(AmargDinAnim.eat);
-    public override int? RetreatValue => V(AmargDinAnim.retreat);
+    protected override IReadOnlyDictionary<DinMove, AmargDinAnim> Moves => s_Moves;
 
     protected override void StartUp() => _AmargAnim = AmargDinAnim.none;
 }

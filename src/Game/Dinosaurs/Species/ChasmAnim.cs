@@ -31,11 +31,21 @@ public sealed class ChasmAnim : DinSpecies<ChasmAnimState>
         new FootstepRule(Footsteps.Front, change => ByGround(change, GroundSteps.Gravel)),
         new FootstepRule(Footsteps.Hind, change => ByGround(change, GroundSteps.GravelFront)));
 
+    private static readonly Dictionary<DinMove, ChasmAnimState> s_Moves = new()
+    {
+        [DinMove.Happy] = ChasmAnimState.happen,
+        [DinMove.Retreat] = ChasmAnimState.retreat,
+        [DinMove.Strike] = ChasmAnimState.walkStrick,
+        [DinMove.Drop1] = ChasmAnimState.drop1,
+        [DinMove.Drop2] = ChasmAnimState.drop2,
+        [DinMove.Drop3] = ChasmAnimState.drop3,
+        [DinMove.Eat] = ChasmAnimState.eat,
+    };
+
     public ChasmAnimState _ChasmAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
     public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(ChasmAnimState.none);
-    public override int EatValue => V(ChasmAnimState.eat);
-    public override int? RetreatValue => V(ChasmAnimState.retreat);
+    protected override IReadOnlyDictionary<DinMove, ChasmAnimState> Moves => s_Moves;
 }

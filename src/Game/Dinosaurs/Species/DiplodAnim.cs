@@ -30,11 +30,23 @@ public sealed class DiplodAnim : DinSpecies<DiplodAnimState>
         _ => GroundSteps.Leaves,
     }));
 
+    private static readonly Dictionary<DinMove, DiplodAnimState> s_Moves = new()
+    {
+        [DinMove.Happy] = DiplodAnimState.happen,
+        [DinMove.Retreat] = DiplodAnimState.retreat,
+        [DinMove.Jump1] = DiplodAnimState.jump1,
+        [DinMove.Jump2] = DiplodAnimState.jump2,
+        [DinMove.Jump3] = DiplodAnimState.jump3,
+        [DinMove.Drop1] = DiplodAnimState.dropOut1,
+        [DinMove.Drop2] = DiplodAnimState.dropOut2,
+        [DinMove.Drop3] = DiplodAnimState.dropOut3,
+        [DinMove.Eat] = DiplodAnimState.eat,
+    };
+
     public DiplodAnimState _DiplodAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
     public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(DiplodAnimState.none);
-    public override int EatValue => V(DiplodAnimState.eat);
-    public override int? RetreatValue => V(DiplodAnimState.retreat);
+    protected override IReadOnlyDictionary<DinMove, DiplodAnimState> Moves => s_Moves;
 }

@@ -21,11 +21,19 @@ public sealed class LamAnim : DinSpecies<LamAnimState>
     private static readonly Footsteps s_Steps = new(new FootstepRule(Footsteps.FallDown,
         change => change == 1 ? GroundSteps.Wood : GroundSteps.Leaves));
 
+    private static readonly Dictionary<DinMove, LamAnimState> s_Moves = new()
+    {
+        [DinMove.Happy] = LamAnimState.happen,
+        [DinMove.Roar] = LamAnimState.bellowWave,
+        [DinMove.Retreat] = LamAnimState.retreat,
+        [DinMove.Jump1] = LamAnimState.jump,
+        [DinMove.Eat] = LamAnimState.eat,
+    };
+
     public LamAnimState _LamAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
     public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(LamAnimState.none);
-    public override int EatValue => V(LamAnimState.eat);
-    public override int? RetreatValue => V(LamAnimState.retreat);
+    protected override IReadOnlyDictionary<DinMove, LamAnimState> Moves => s_Moves;
 }

@@ -41,13 +41,25 @@ public sealed class PachyAnim : StonePusher<PachAnimState>
 
     public string[] jumpAudioName = [];
 
+    private static readonly Dictionary<DinMove, PachAnimState> s_Moves = new()
+    {
+        [DinMove.Happy] = PachAnimState.happen,
+        [DinMove.Roar] = PachAnimState.bellow,
+        [DinMove.Strike] = PachAnimState.walkStrick,
+        [DinMove.Jump1] = PachAnimState.jump1,
+        [DinMove.Jump2] = PachAnimState.jump2,
+        [DinMove.Jump3] = PachAnimState.jump3,
+        [DinMove.Drop1] = PachAnimState.drop1,
+        [DinMove.Drop2] = PachAnimState.drop2,
+        [DinMove.Drop3] = PachAnimState.drop3,
+    };
+
     public PachAnimState _PachAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
     public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(PachAnimState.none);
-    public override int EatValue => V(PachAnimState.eat);
-    public override int? RetreatValue => null;
+    protected override IReadOnlyDictionary<DinMove, PachAnimState> Moves => s_Moves;
 
     protected override void Leaving(int newValue)
     {

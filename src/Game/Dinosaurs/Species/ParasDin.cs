@@ -31,11 +31,21 @@ public sealed class ParasDin : DinSpecies<ParasAnim>
 
     private static readonly Footsteps s_Steps = new(new FootstepRule(Footsteps.FallDown, _ => GroundSteps.Snow));
 
+    private static readonly Dictionary<DinMove, ParasAnim> s_Moves = new()
+    {
+        [DinMove.Happy] = ParasAnim.happen,
+        [DinMove.Roar] = ParasAnim.bellow,
+        [DinMove.Retreat] = ParasAnim.retreat,
+        [DinMove.Jump1] = ParasAnim.jumpHight1,
+        [DinMove.Jump2] = ParasAnim.jumpHight2,
+        [DinMove.Jump3] = ParasAnim.jumpHight3,
+        [DinMove.Eat] = ParasAnim.eat,
+    };
+
     public ParasAnim _ParasAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
     public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(ParasAnim.none);
-    public override int EatValue => V(ParasAnim.eat);
-    public override int? RetreatValue => V(ParasAnim.retreat);
+    protected override IReadOnlyDictionary<DinMove, ParasAnim> Moves => s_Moves;
 }

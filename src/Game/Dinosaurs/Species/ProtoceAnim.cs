@@ -26,14 +26,22 @@ public sealed class ProtoceAnim : DinSpecies<PortoAnimState>
     private static readonly Footsteps s_Steps = new(new FootstepRule(Footsteps.FrontAndHind,
         change => change == 1 ? GroundSteps.Wood : GroundSteps.Leaves));
 
+    private static readonly Dictionary<DinMove, PortoAnimState> s_Moves = new()
+    {
+        [DinMove.Happy] = PortoAnimState.growl,
+        [DinMove.Roar] = PortoAnimState.growl,
+        [DinMove.Retreat] = PortoAnimState.retreat,
+        [DinMove.Strike] = PortoAnimState.strick,
+        [DinMove.Eat] = PortoAnimState.eat,
+    };
+
     public PortoAnimState _ProtoAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
     public override Footsteps Steps => s_Steps;
     protected override bool IgnoresSameValue => false;
     public override int NoneValue => V(PortoAnimState.none);
-    public override int EatValue => V(PortoAnimState.eat);
-    public override int? RetreatValue => V(PortoAnimState.retreat);
+    protected override IReadOnlyDictionary<DinMove, PortoAnimState> Moves => s_Moves;
 
     protected override void StartUp() => _ProtoAnim = PortoAnimState.none;
 

@@ -45,11 +45,24 @@ public sealed class QuickAnim : DinSpecies<QuickAnimName>
         _ => null,
     }));
 
+    private static readonly Dictionary<DinMove, QuickAnimName> s_Moves = new()
+    {
+        [DinMove.Happy] = QuickAnimName.happen,
+        [DinMove.Retreat] = QuickAnimName.retreat,
+        [DinMove.Jump1] = QuickAnimName.jump1,
+        [DinMove.Jump2] = QuickAnimName.jump2,
+        [DinMove.Jump3] = QuickAnimName.jump3,
+        [DinMove.Drop1] = QuickAnimName.dropOut1,
+        [DinMove.Drop2] = QuickAnimName.dropOut2,
+        [DinMove.Drop3] = QuickAnimName.dropOut3,
+        [DinMove.Eat] = QuickAnimName.eatMeat,
+        [DinMove.BoxJump] = QuickAnimName.jumpBox,
+    };
+
     public QuickAnimName _QuickAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
     public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(QuickAnimName.none);
-    public override int EatValue => V(QuickAnimName.eatMeat);
-    public override int? RetreatValue => V(QuickAnimName.retreat);
+    protected override IReadOnlyDictionary<DinMove, QuickAnimName> Moves => s_Moves;
 }

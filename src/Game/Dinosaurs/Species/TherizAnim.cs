@@ -34,13 +34,23 @@ public sealed class TherizAnim : DinSpecies<TherizAnimState>
 
     public string[] digAduioName = ["whoosh_claw_1", "whoosh_claw_2", "whoosh_claw_3"];
 
+    private static readonly Dictionary<DinMove, TherizAnimState> s_Moves = new()
+    {
+        [DinMove.Happy] = TherizAnimState.happen,
+        [DinMove.Retreat] = TherizAnimState.retreat,
+        [DinMove.Jump1] = TherizAnimState.jump1,
+        [DinMove.Jump2] = TherizAnimState.jump2,
+        [DinMove.Jump3] = TherizAnimState.jump3,
+        [DinMove.Eat] = TherizAnimState.eat,
+        [DinMove.Dig] = TherizAnimState.dig,
+    };
+
     public TherizAnimState _TherizAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
     public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(TherizAnimState.none);
-    public override int EatValue => V(TherizAnimState.eat);
-    public override int? RetreatValue => V(TherizAnimState.retreat);
+    protected override IReadOnlyDictionary<DinMove, TherizAnimState> Moves => s_Moves;
 
     private static bool IsDig(int value) => value == V(TherizAnimState.dig) || value == V(TherizAnimState.dig2);
 

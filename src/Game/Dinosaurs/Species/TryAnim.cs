@@ -27,13 +27,21 @@ public sealed class TryAnim : StonePusher<TryAnimState>
 
     private static readonly Footsteps s_Steps = new(new FootstepRule(Footsteps.FallDown, _ => GroundSteps.Leaves));
 
+    private static readonly Dictionary<DinMove, TryAnimState> s_Moves = new()
+    {
+        [DinMove.Happy] = TryAnimState.happen,
+        [DinMove.Roar] = TryAnimState.bellow,
+        [DinMove.Retreat] = TryAnimState.retreat,
+        [DinMove.Strike] = TryAnimState.strick,
+        [DinMove.Eat] = TryAnimState.eat,
+    };
+
     public TryAnimState _TryAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
     public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(TryAnimState.none);
-    public override int EatValue => V(TryAnimState.eat);
-    public override int? RetreatValue => V(TryAnimState.retreat);
+    protected override IReadOnlyDictionary<DinMove, TryAnimState> Moves => s_Moves;
 
     protected override float MoveFactor()
     {

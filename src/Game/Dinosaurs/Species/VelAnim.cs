@@ -29,13 +29,26 @@ public sealed class VelAnim : DinSpecies<VelAnimState>
     private static readonly Footsteps s_Steps = new(new FootstepRule(Footsteps.FallDown,
         change => change == 1 ? GroundSteps.Wood : GroundSteps.Sand));
 
+    private static readonly Dictionary<DinMove, VelAnimState> s_Moves = new()
+    {
+        [DinMove.Happy] = VelAnimState.happen,
+        [DinMove.Retreat] = VelAnimState.retreat,
+        [DinMove.Jump1] = VelAnimState.jump1,
+        [DinMove.Jump2] = VelAnimState.jump2,
+        [DinMove.Jump3] = VelAnimState.jump3,
+        [DinMove.Eat] = VelAnimState.eat,
+        [DinMove.BoxJump] = VelAnimState.jumpBox,
+        [DinMove.Dig] = VelAnimState.digSoil,
+        [DinMove.Paddle] = VelAnimState.raftSlider1,
+        [DinMove.Glide] = VelAnimState.raftSlider3,
+    };
+
     public VelAnimState _VelAnim { get => State; set => State = value; }
 
     protected override IReadOnlyList<StateRow> Rows => s_Rows;
     public override Footsteps Steps => s_Steps;
     public override int NoneValue => V(VelAnimState.none);
-    public override int EatValue => V(VelAnimState.eat);
-    public override int? RetreatValue => V(VelAnimState.retreat);
+    protected override IReadOnlyDictionary<DinMove, VelAnimState> Moves => s_Moves;
 
     protected override void StartUp() => _DinDir = scaleX > 0 ? DinDirect.right : DinDirect.left;
 

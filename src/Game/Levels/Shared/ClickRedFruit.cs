@@ -9,7 +9,7 @@ namespace FossilFriends.Game.Levels.Shared;
 
 /// <summary>
 /// A red fruit hanging on a tree. The first tap drops it (the dinosaur cheers if it is free to), and once it
-/// lies on the ground it is food for the level's dinosaur.
+/// lies on the ground it is food for whichever dinosaur the level has.
 /// </summary>
 public sealed class ClickRedFruit : Component
 {
@@ -20,16 +20,17 @@ public sealed class ClickRedFruit : Component
         ProDin = 0, VelDin = 1, AmargDin = 2, AcanDin = 3, TherizDin = 4, DiplodDin = 5,
     }
 
-    private readonly record struct Cheer(Type Controller, string State, float Seconds, Dinosaurs.DinKind Food);
+    /// <summary>How long each of the six dinosaurs the fruit is made for cheers, and the food it becomes.</summary>
+    private readonly record struct Cheer(Type Controller, float Seconds, Dinosaurs.DinKind Food);
 
     private static readonly Cheer[] s_Cheers =
     [
-        new(typeof(ProtoceAnim), "growl", 2.33f, Dinosaurs.DinKind.ProtoceDin),
-        new(typeof(VelAnim), "happen", 2f, Dinosaurs.DinKind.VelDin),
-        new(typeof(AmargAnim), "happen", 1.2f, Dinosaurs.DinKind.AmargDin),
-        new(typeof(AcanAnim), "happen", 2.33f, Dinosaurs.DinKind.AcanDin),
-        new(typeof(TherizAnim), "happen", 1.4f, Dinosaurs.DinKind.TherizDin),
-        new(typeof(DiplodAnim), "happen", 1.933f, Dinosaurs.DinKind.DiplodDin),
+        new(typeof(ProtoceAnim), 2.33f, Dinosaurs.DinKind.ProtoceDin),
+        new(typeof(VelAnim), 2f, Dinosaurs.DinKind.VelDin),
+        new(typeof(AmargAnim), 1.2f, Dinosaurs.DinKind.AmargDin),
+        new(typeof(AcanAnim), 2.33f, Dinosaurs.DinKind.AcanDin),
+        new(typeof(TherizAnim), 1.4f, Dinosaurs.DinKind.TherizDin),
+        new(typeof(DiplodAnim), 1.933f, Dinosaurs.DinKind.DiplodDin),
     ];
 
     public DinKind dinKind = DinKind.VelDin;
@@ -65,15 +66,16 @@ public sealed class ClickRedFruit : Component
             if (IsAlive && GameObject.GetComponentInChildren<Renderer>() is { } r) r.SortingOrder = FallenSortingOrder;
         });
         if (dinState is null || dinState._DinSystem == DinSystem.systemCtr) return;
-        if (dinState is not DinSpecies species || species.GetType() != Row.Controller || species.ValueNamed(Row.State) is not { } cheer) return;
-        StartTask(Cheering(species, cheer));
+        if (dinState is DinSpecies species) StartTask(Cheering(species));
     }
 
-    private IEnumerator Cheering(DinSpecies species, int cheer)
+    private IEnumerator Cheering(DinSpecies species)
     {
         using var hold = DinTakeOver.Take(species);
-        species.StateValue = cheer;
-        yield return Wait.Seconds(Row.Seconds);
+        species.Play(DinMove.Happy);
+        // Any other dinosaur cheers as long as the one the fruit was set for.
+        var own = Array.FindIndex(s_Cheers, c => c.Controller == species.GetType());
+        yield return Wait.Seconds((own >= 0 ? s_Cheers[own] : Row).Seconds);
     }
 
     private void OnLanding(GameObject go, Contact2D contact)
@@ -87,7 +89,7 @@ public sealed class ClickRedFruit : Component
             if (fruitRigi is not null) DestroyImmediate(fruitRigi);
             var food = GetComponent<EatMeatMeat>() ?? AddComponent<EatMeatMeat>();
             food.isClick = false;
-            food._DinEatMeat = Row.Food;
+            food._DinEatMeat = FoodKinds.KindOf(dinState) ?? Row.Food;
         });
     }
 }

@@ -5,6 +5,7 @@ using FossilFriends.Engine.UI;
 using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Shared;
 
 namespace FossilFriends.Game.Levels.Vel;
 
@@ -24,7 +25,7 @@ public sealed class ClickCrab : Component
     public GameObject[] traft = [];
     [ContentIgnore] public SkeletonAnimator? crabSkelet;
     public Transform? velObj;
-    [ContentIgnore] public VelAnim? velState;
+    [ContentIgnore] public DinSpecies? velState;
     [ContentIgnore] public bool isArrive;
     public float leftMin = 3.5f, leftMax = 3.7f, rightMin = -3.7f, rightMax = -3.5f;
     [ContentIgnore] public float offset;
@@ -40,7 +41,7 @@ public sealed class ClickCrab : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        velState = velObj?.GameObject.GetComponent<VelAnim>();
+        velState = velObj?.GameObject.GetComponent<DinSpecies>();
         crabSkelet = GetComponent<SkeletonAnimator>();
         mRigi = GetComponent<RigidBody2D>();
         UIEventListener.Get(GameObject).Click += OnClick;
@@ -62,48 +63,15 @@ public sealed class ClickCrab : Component
 
     private float Offset() => Transform.Position.X - velObj!.Position.X;
 
-    /// <summary>Takes the dinosaur over and steers it once towards digging distance.</summary>
-    public void ShouldGoPos() => StartTask(GoAndDig());
-
-    private IEnumerator GoAndDig()
+    /// <summary>Takes the dinosaur over and steers it once towards digging distance, then digs.</summary>
+    public void ShouldGoPos()
     {
-        var vel = velState!;
-        using var hold = m_Hold = DinTakeOver.Take(vel, still: false);
-        offset = Offset();
-        var steer = Window.SteerFor(vel._DinDir, offset);
-        if (steer != Steer.InReach)
+        var approach = new ReachApproach(velState!, Window, Offset);
+        StartTask(approach.Run(hold =>
         {
-            steer.Drive(vel, () => vel._VelAnim = VelAnimState.retreat);
-            yield return VelGo();
-            if (!isArrive)
-            {
-                // Held short of the mound: the child gets the dinosaur back and may tap the crab again.
-                isClick = false;
-                yield break;
-            }
-        }
-        yield return CrabCreep();
-    }
-
-    /// <summary>Walks until the crab is at digging distance, or gives up when the dinosaur makes no headway.</summary>
-    public IEnumerator VelGo()
-    {
-        var vel = velState!;
-        var before = Offset();
-        var stall = new StallWatch();
-        while (!isArrive)
-        {
-            offset = Offset();
-            // A quick step can carry the dinosaur clean over the narrow window: that counts as arriving.
-            if (Window.InReach(vel._DinDir, offset) || Window.SteppedOver(vel._DinDir, before, offset))
-            {
-                isArrive = true;
-                yield break;
-            }
-            if (stall.Stalled(offset, Runtime.Time.GameTime)) yield break;
-            before = offset;
-            yield return Wait.NextFrame;
-        }
+            (m_Hold, isArrive, offset) = (hold, true, approach.Offset);
+            return CrabCreep();
+        }, () => isClick = false)); // held short of the mound: the crab may be tapped again
     }
 
     public IEnumerator CrabCreep()
@@ -111,7 +79,7 @@ public sealed class ClickCrab : Component
         var vel = velState!;
         var facingLeft = vel._DinDir == DinDirect.left;
         vel._DinAnim = DinSkeletAnim.none;
-        vel._VelAnim = VelAnimState.digSoil;
+        vel.Play(DinMove.Dig);
         yield return Wait.Seconds(0.6f);
         if (crabPar is not null)
         {

@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.Tweening;
-using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Shared;
 
 namespace FossilFriends.Game.Levels.Vel;
 
@@ -19,12 +19,12 @@ public enum TrodObj
 /// A box the dinosaur jumps on when it walks in: the crate breaks and throws out a random food item, the sand
 /// pile collapses in a puff of dust. It works once: its own collider goes off on entry.
 /// </summary>
-public sealed class JumpBox : Component
+public sealed class JumpBox : PlayerTriggerProp
 {
     public const float FoodPush = 40;
 
     public SkeletonAnimator? boxSkelet;
-    [ContentIgnore] public VelAnim? velState;
+    [ContentIgnore] public DinSpecies? velState;
     [ContentIgnore] public RigidBody2D? velRigi;
     public Vector2 jumpVel;
     public float roteZ;
@@ -39,15 +39,13 @@ public sealed class JumpBox : Component
     protected override void OnBeforeFirstFrame()
     {
         boxSkelet ??= GetComponent<SkeletonAnimator>();
-        Collider2DEvent.Get(GameObject).Event_TriggerEnter2D += OnEnter;
+        base.OnBeforeFirstFrame();
     }
 
-    private void OnEnter(GameObject go, Collider2D other)
+    protected override void OnPlayer(DinSpecies din)
     {
-        if (other.GameObject.Tag != DinCtr.PlayerTag || other.GameObject.GetComponent<VelAnim>() is not { } vel) return;
-        if (GetComponent<Collider2D>() is { } own) own.Enabled = false;
-        velState = vel;
-        velRigi = vel.GetComponent<RigidBody2D>();
+        velState = din;
+        velRigi = din.GetComponent<RigidBody2D>();
         StartTask(BoxExplose());
     }
 
@@ -55,7 +53,7 @@ public sealed class JumpBox : Component
     {
         var vel = velState!;
         using var hold = DinTakeOver.Take(vel);
-        vel._VelAnim = VelAnimState.jumpBox;
+        vel.Play(DinMove.BoxJump);
         yield return Wait.Seconds(0.2f);
         if (velRigi is not null) velRigi.Velocity = jumpVel;
         yield return Wait.Seconds(0.7f);
@@ -70,9 +68,10 @@ public sealed class JumpBox : Component
     {
         App.MgrAudio.Play("crush_tread_box", false, 1, 1);
         boxSkelet?.SetAnimation(0, "xiangzi3", false);
-        if (meats.Length == 0) return;
+        // Food for whoever broke the crate; the one dinosaur that eats none finds the crate empty.
+        if (meats.Length == 0 || FoodKinds.KindOf(velState) is not { } kind) return;
         var meat = Runtime.Instantiate(meats[Runtime.Random.Range(0, meats.Length)], new Vector3(meatPos, 0));
-        if (meat.GetComponent<EatMeatMeat>() is { } food) food._DinEatMeat = DinKind.VelDin;
+        if (meat.GetComponent<EatMeatMeat>() is { } food) food._DinEatMeat = kind;
         meat.GetComponent<RigidBody2D>()?.ApplyForce(jumpVel * FoodPush);
     }
 

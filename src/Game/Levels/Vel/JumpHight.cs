@@ -1,11 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using FossilFriends.Engine;
-using FossilFriends.Engine.Tweening;
 using FossilFriends.Engine.UI;
-using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Shared;
 
 namespace FossilFriends.Game.Levels.Vel;
 
@@ -23,13 +22,9 @@ public enum jumpDir
 /// touches down with the landing dust, and lets it go upright: where it sat on the raft or how it walked in
 /// cannot put it down on an edge to tip over.
 /// </summary>
-public sealed class JumpHight : Component
+public sealed class JumpHight : PlayerTriggerProp
 {
     public const string RaftJumpTag = "RaftJump";
-    private const float Crouch = 0.4f;
-    private const float TakeOffTurn = 0.333f;
-    private const float Landing = 0.4f;
-    private const float StandUp = 0.333f;
 
     public jumpDir _jumpDir = jumpDir.right;
     public GameObject? raft;
@@ -37,7 +32,8 @@ public sealed class JumpHight : Component
     public GameObject? raftJumpColl;
     public Vector2 jumpVel;
     public float jumpTime = 0.3f;
-    public VelAnim? velState;
+    /// <summary>The dinosaur; left empty, the first one that walks in.</summary>
+    public DinSpecies? velState;
     [ContentIgnore] public RigidBody2D? velRigi;
     [ContentIgnore] public RigidBody2D? raftRigi;
     [ContentIgnore] public bool isJump;
@@ -57,101 +53,103 @@ public sealed class JumpHight : Component
     [ContentIgnore]
     public jumpDir _JumpDir { get => _jumpDir; set => _jumpDir = value; }
 
+    private ScriptedJump? m_Jump;
+
+    protected override bool Once => false;
+    protected override DinDirect? Facing => _jumpDir == jumpDir.right ? DinDirect.right : DinDirect.left;
+
     protected override void OnBeforeFirstFrame()
     {
         // A plain jump on land has no raft.
         raftCt = raft?.GetComponent<RaftCtr>();
         raftRigi = raft?.GetComponent<RigidBody2D>();
-        velRigi = velState?.GetComponent<RigidBody2D>();
-        velColls = velState?.GameObject.GetComponents<Collider2D>().ToArray() ?? [];
+        if (velState is not null) Meet(velState);
         if (centerColl?.GetComponent<Collider2D>() is { } center) center.Enabled = false;
-        Collider2DEvent.Get(GameObject).Event_TriggerEnter2D += OnEnter;
+        base.OnBeforeFirstFrame();
     }
 
-    private bool FacesTheWay => velState is not null &&
-        velState._DinDir == (_jumpDir == jumpDir.right ? DinDirect.right : DinDirect.left);
-
-    private void OnEnter(GameObject go, Collider2D other)
+    private void Meet(DinSpecies din)
     {
-        if (isJump || !FacesTheWay) return;
-        if (other.GameObject.Tag == DinCtr.PlayerTag && other.GameObject == velState!.GameObject)
+        velState = din;
+        velRigi = din.GetComponent<RigidBody2D>();
+        velColls = din.GameObject.GetComponents<Collider2D>().ToArray();
+    }
+
+    protected override bool Accepts(DinSpecies din) => !isJump && (velState is null || din == velState);
+
+    protected override void OnPlayer(DinSpecies din)
+    {
+        if (velState is null) Meet(din);
+        isJump = true;
+        if (!isJumpFire && !isOnlyJump)
         {
-            isJump = true;
-            if (!isJumpFire && !isOnlyJump)
-            {
-                SetCollider(raftJumpColl, true);
-                if (raftCt is not null) raftCt.isCtrMove = false;
-                // Free to be paddled along; its height stays the water's.
-                if (raftRigi is not null) raftRigi.FreezeX = false;
-            }
-            StartTask(VelJump());
+            SetCollider(raftJumpColl, true);
+            if (raftCt is not null) raftCt.isCtrMove = false;
+            // Free to be paddled along; its height stays the water's.
+            if (raftRigi is not null) raftRigi.FreezeX = false;
         }
-        else if (other.GameObject.Tag == RaftJumpTag && isOnlyJump)
+        StartTask(VelJump());
+    }
+
+    protected override void OnOther(Collider2D other)
+    {
+        if (isJump || other.GameObject.Tag != RaftJumpTag || !isOnlyJump || velState is null || !FacesTheWay(velState)) return;
+        isJump = true;
+        if (GetComponent<Collider2D>() is { } own) own.Enabled = false;
+        if (raftRigi is not null)
         {
-            isJump = true;
-            if (GetComponent<Collider2D>() is { } own) own.Enabled = false;
-            if (raftRigi is not null)
-            {
-                raftRigi.Velocity = Vector2.Zero;
-                raftRigi.FreezeX = true;
-            }
-            // Off the raft before the jump, so the raft's glide home cannot drag the dinosaur back.
-            velState!.Transform.SetParent(null);
-            if (velRigi is not null)
-            {
-                velRigi.Type = BodyType.Dynamic;
-                velRigi.Simulated = true;
-            }
-            if (raftCt is not null)
-            {
-                raftCt.isCtrMove = false;
-                raftCt.isGo = false;
-            }
-            if (App.MgrAudio.IsPlaying("boat_wood")) App.MgrAudio.Stop("boat_wood");
-            StartTask(VelJump());
+            raftRigi.Velocity = Vector2.Zero;
+            raftRigi.FreezeX = true;
         }
+        // Off the raft before the jump, so the raft's glide home cannot drag the dinosaur back.
+        velState.Transform.SetParent(null);
+        if (velRigi is not null)
+        {
+            velRigi.Type = BodyType.Dynamic;
+            velRigi.Simulated = true;
+        }
+        if (raftCt is not null)
+        {
+            raftCt.isCtrMove = false;
+            raftCt.isGo = false;
+        }
+        if (App.MgrAudio.IsPlaying("boat_wood")) App.MgrAudio.Stop("boat_wood");
+        StartTask(VelJump());
     }
 
     public IEnumerator VelJump()
     {
         var vel = velState!;
         using var hold = DinTakeOver.Take(vel, undo: Abandon);
-        vel._VelAnim = VelAnimState.jump1;
-        App.MgrAudio.Play("jump", false, 1, 1);
-        yield return Wait.Seconds(Crouch);
-        if (velRigi is not null) velRigi.Velocity = TakeOffVelocity();
-        Tweens.Rotate(vel.Transform, 0, 0.4f);
-        foreach (var c in velColls) c.Enabled = false;
-        SetCollider(centerColl, true);
-        if (velRigi is not null) velRigi.FreezeRotation = true;
-        yield return Wait.Seconds(TakeOffTurn);
-        var tilt = Tweens.Rotate(vel.Transform, roteZ, 0.72f);
-        vel._VelAnim = VelAnimState.jump2;
-        yield return Wait.Seconds(jumpTime);
-        vel._VelAnim = VelAnimState.jump3;
-        foreach (var c in velColls) c.Enabled = true;
-        SetCollider(centerColl, false);
-        if (isOnlyJump && !isJumpFire && raft is not null)
-            UITweenPosition.Begin(raft, 2, new Vector3(raftPos, raft.Transform.Position.Z), worldSpace: true);
-        // It comes down feet first; the rotation stays held until it stands, so an edge cannot tip it over.
-        tilt.Stop();
-        Tweens.Rotate(vel.Transform, 0, Landing);
-        yield return Wait.Seconds(Landing);
-        // Touch-down: the feet plant instead of skating on (the raft's deck has no grip at all).
-        if (velRigi is not null) velRigi.Velocity = velRigi.Velocity with { X = 0 };
-        if (isJumpFire || isOnlyJump)
+        m_Jump = new ScriptedJump
         {
-            jumpPar?.Play();
-            App.MgrAudio.Play("dino_fall", false, 1, 1);
-        }
-        else
-        {
-            App.MgrAudio.Play("fall_wood_water", false, 1, 1);
-        }
-        yield return Wait.Seconds(StandUp);
+            AirTime = jumpTime,
+            Tilt = roteZ,
+            Velocity = jumpVel,
+            LandingSpot = () => landPos == Vector2.Zero ? null : LandingSpot,
+            BodyColliders = velColls,
+            FlightCollider = centerColl?.GetComponent<Collider2D>(),
+            Descending = () =>
+            {
+                if (isOnlyJump && !isJumpFire && raft is not null)
+                    UITweenPosition.Begin(raft, 2, new Vector3(raftPos, raft.Transform.Position.Z), worldSpace: true);
+            },
+            TouchDown = () =>
+            {
+                if (isJumpFire || isOnlyJump)
+                {
+                    jumpPar?.Play();
+                    App.MgrAudio.Play("dino_fall", false, 1, 1);
+                }
+                else
+                {
+                    App.MgrAudio.Play("fall_wood_water", false, 1, 1);
+                }
+            },
+        };
+        yield return m_Jump.Run(vel, velRigi);
+        if (!m_Jump.Landed) yield break; // stopped in the air: the hold's undo puts things right
         isJump = false;
-        vel._VelAnim = VelAnimState.none;
-        vel._DinAnim = DinSkeletAnim.idle;
         if (isJumpFire)
         {
             LetGo();
@@ -181,9 +179,6 @@ public sealed class JumpHight : Component
         }
     }
 
-    /// <summary>Seconds from take-off to touch-down in <see cref="VelJump"/>.</summary>
-    private float FlightSeconds => TakeOffTurn + jumpTime + Landing;
-
     /// <summary>The spot the dinosaur is thrown onto; for the raft, the seat wherever the raft now floats.</summary>
     private Vector2 LandingSpot
     {
@@ -193,14 +188,6 @@ public sealed class JumpHight : Component
             var at = raft.Transform.Position;
             return landPos + new Vector2(at.X, at.Y) - raftPos;
         }
-    }
-
-    private Vector2 TakeOffVelocity()
-    {
-        if (landPos == Vector2.Zero || velState is null) return jumpVel;
-        var from = velState.Transform.Position;
-        var gravity = Runtime.Physics.Gravity.Y * (velRigi?.GravityScale ?? 1);
-        return JumpArc.TakeOff(new Vector2(from.X, from.Y), LandingSpot, FlightSeconds, gravity);
     }
 
     /// <summary>Standing upright on the ground again, the dinosaur's body is free once more.</summary>
@@ -214,10 +201,7 @@ public sealed class JumpHight : Component
     {
         if (!isJump) return; // landed: the jump has put everything right itself
         isJump = false;
-        foreach (var c in velColls)
-            if (Exists(c)) c.Enabled = true;
-        SetCollider(centerColl, false);
-        if (Exists(velRigi)) velRigi!.FreezeRotation = velRigi.FreezeX = velRigi.FreezeY = false;
+        m_Jump?.Abandon(velRigi);
     }
 
     private static void SetCollider(GameObject? go, bool on)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FossilFriends.Game.Levels.Vel;
+namespace FossilFriends.Game.Levels.Shared;
 
 /// <summary>The throw that carries a body from one point to another in a given time under gravity.</summary>
 public static class JumpArc

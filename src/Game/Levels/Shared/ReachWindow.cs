@@ -1,4 +1,6 @@
-namespace FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Dinosaurs;
+
+namespace FossilFriends.Game.Levels.Shared;
 
 /// <summary>Which way a dinosaur must go to bring a target into its reach window.</summary>
 public enum Steer
@@ -49,7 +51,7 @@ public static class SteerExtensions
     /// Starts the dinosaur the way <paramref name="steer"/> says: walking on, backing away with the species'
     /// own retreat, or turning round and walking. Nothing happens for <see cref="Steer.InReach"/>.
     /// </summary>
-    public static void Drive(this Steer steer, DinCtr din, Action retreat)
+    public static void Drive(this Steer steer, DinSpecies din)
     {
         switch (steer)
         {
@@ -57,7 +59,8 @@ public static class SteerExtensions
                 din._DinAnim = DinSkeletAnim.walk;
                 break;
             case Steer.Backward:
-                retreat();
+                // A species that cannot walk backwards stands, and the approach gives up on it.
+                din.Play(DinMove.Retreat);
                 din._DinAnim = DinSkeletAnim.none;
                 break;
             case Steer.TurnAround:
