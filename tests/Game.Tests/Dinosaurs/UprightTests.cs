@@ -67,19 +67,29 @@ public sealed class UprightTests
                 longest = Math.Max(longest, tilted);
                 return p.DinX > away + 60;
             }, 40);
-            Assert.True(walked && longest < 0.3, $"{species} in the {world} world: {(walked ? "" : "stuck, ")}lay over for {longest:0.0} s, last at x {p.DinX - away:0.0}, {Tilt(p):0} deg");
+            Assert.True(walked && longest < 0.3, $"{species} in the {world} world: {(walked ? "" : "stuck, ")}lay over for {longest:0.0} s, last at x {p.DinX - away:0.0} y {p.Din.Transform.Position.Y:0.00}, {Tilt(p):0} deg, {p.Species._DinSystem} {p.Species._DinAnim}");
             Component.Destroy(ground);
             p.Step();
         }
         Assert.Empty(p.Game.Failures);
     }
 
-    [Fact]
-    public void Under_a_props_control_its_tilt_is_left_alone()
+    /// <summary>The ways a prop holds the dinosaur while it tilts it on purpose.</summary>
+    public static TheoryData<string> Holds => new() { "system control", "rotation frozen", "kinematic body" };
+
+    [Theory]
+    [MemberData(nameof(Holds))]
+    public void Held_by_a_prop_its_tilt_is_left_alone(string hold)
     {
         using var p = new Playground("quick");
         Assert.True(p.RunUntil(() => p.Species._DinSystem == DinSystem.playerCtr, 5));
-        p.Species._DinSystem = DinSystem.systemCtr;
+        var body = p.Din.GetComponent<RigidBody2D>()!;
+        switch (hold)
+        {
+            case "system control": p.Species._DinSystem = DinSystem.systemCtr; break;
+            case "rotation frozen": body.FreezeRotation = true; break;
+            default: body.Type = BodyType.Kinematic; break;
+        }
         p.Din.Transform.Rotation = 50;
         p.Step(6);
         Assert.True(Tilt(p) > 45, $"tilted {Tilt(p):0}");

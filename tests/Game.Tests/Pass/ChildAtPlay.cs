@@ -45,7 +45,11 @@ public sealed partial class ChildAtPlay : IDisposable
         else Ok($$"""{"cmd":"step","frames":{{frames}}}""");
     }
 
-    public void Run(double seconds) => Ok($$"""{"cmd":"run","seconds":{{seconds}}}""");
+    public void Run(double seconds)
+    {
+        if (m_Watch is not null) m_Watch.Run(seconds);
+        else Ok($$"""{"cmd":"run","seconds":{{seconds}}}""");
+    }
 
     public string Scene => Ok("""{"cmd":"scene"}""")["scene"]!.GetValue<string>();
 
