@@ -12,7 +12,7 @@ namespace FossilFriends.Game.Tests.Pass;
 /// Plays through the automation interface as a child would: taps, holds and drags at screen points, with the
 /// scene read only to know where to put the finger. Every test that plays a stretch of the pass uses it.
 /// </summary>
-public sealed partial class ChildAtPlay : IDisposable
+public sealed class ChildAtPlay : IDisposable
 {
     private readonly GameHarness m_Game;
     private readonly AutomationController m_Control;
@@ -207,6 +207,16 @@ public sealed partial class ChildAtPlay : IDisposable
 
         void Asked(string scene) => next ??= scene;
     }
+
+    /// <summary>Walks the level's dinosaur right, lifting and pressing again whenever it stands, until the title.</summary>
+    public bool WalkToTheTitle(double maxSeconds) => PlayLevel(ChildWay.HoldsOn, maxSeconds, int.MaxValue).Ended;
+
+    /// <summary>
+    /// Plays from wherever the level is to the title the way <paramref name="way"/> presses, giving up after
+    /// <paramref name="maxSeconds"/> of game time or more than <paramref name="maxPresses"/> presses.
+    /// </summary>
+    public PlayReport PlayLevel(ChildWay way, double maxSeconds, int maxPresses, Action? everyLook = null) =>
+        new LevelPlay(this, way).Run(maxSeconds, maxPresses, everyLook);
 
     public void Dispose() => m_Control.Dispose();
 }
