@@ -44,7 +44,7 @@ public sealed partial class Physics2D
         var dir = Vector2.Normalize(direction);
         var end = origin + dir * distance;
         RayHit2D? best = null;
-        lock (SharedScratch)
+        lock (WorldLock)
             m_World.RayCast((f, point, normal, fraction) =>
             {
                 if (f.Tag is not Collider2D c || (layerMask & (1u << c.Layer)) == 0 || (!hitTriggers && f.IsSensor)) return -1;

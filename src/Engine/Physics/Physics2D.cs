@@ -28,7 +28,7 @@ public sealed partial class Physics2D : RuntimeModule
     /// (the edge colliders) through scratch shapes in static fields, so worlds of several runtimes in one
     /// process (tests, tools) would otherwise write over each other's contacts.
     /// </summary>
-    internal static readonly object SharedScratch = new();
+    internal static readonly object WorldLock = new();
 
     private readonly World m_World = new(AVector2.Zero);
     private readonly List<RigidBody2D> m_Bodies = new();
@@ -69,7 +69,7 @@ public sealed partial class Physics2D : RuntimeModule
     {
         SyncFromScene();
         BeforeWorldStep();
-        lock (SharedScratch) m_World.Step(Time.FixedStep);
+        lock (WorldLock) m_World.Step(Time.FixedStep);
         AfterWorldStep();
         FindPairs();
         Deliver();
