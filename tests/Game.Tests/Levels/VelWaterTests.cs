@@ -2,10 +2,11 @@ using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Tests.Pass;
 
 namespace FossilFriends.Game.Tests.Levels;
 
-/// <summary>The inlet's water in the vel level, played along the autoplay route from the jetty.</summary>
+/// <summary>The inlet's water in the vel level, played by the child from the jetty.</summary>
 public sealed class VelWaterTests
 {
     [Fact]
@@ -36,7 +37,9 @@ public sealed class VelWaterTests
                 wake = MathF.Max(wake, MathF.Abs(water._NodeYs[node] - water._Tops[node]));
             }
         }
-        Assert.True(level.AutoplayUntilTitle(80, Watch), $"stuck at x {level.Vel.Transform.Position.X:0.0}");
+        using var child = level.Child();
+        var report = child.PlayLevel(ChildWay.HoldsOn, 80, 40, Watch);
+        Assert.True(report.Ended, report.ToString());
         Assert.Equal(2, changes.Count); // on once, off once
         // Two bursts, one from under each end of the raft, on landing and two on leaping off; nothing else crosses the water.
         Assert.Equal(4, bursts.Count);
