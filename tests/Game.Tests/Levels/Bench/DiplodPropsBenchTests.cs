@@ -38,7 +38,8 @@ public sealed class DiplodPropsBenchTests
         if (fruit.Count > 0) Assert.True(fruit[0].GetComponent<RigidBody2D>()!.Velocity is { X: > 1, Y: > 1 }, "the fruit was not thrown up and right");
 
         Assert.True(bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr, 2));
-        Assert.InRange(bench.Game.Runtime.Time.GameTime - held, 1.5, 1.8);
+        // Held for the stomp and the settling, 1.63 s (the walk-in looks every quarter second).
+        Assert.InRange(bench.Game.Runtime.Time.GameTime - held, 1.35, 1.8);
         bench.Run(2);
         // A crate's planks fade and go; the logs of a pile stay where they lie.
         Assert.Equal(prop == "log_pile", pieces.All(p => p.IsAlive));

@@ -1,83 +1,66 @@
 using FossilFriends.Engine;
-using FossilFriends.Engine.Tweening;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Diplod;
 using FossilFriends.Game.Levels.Shared;
 using FossilFriends.Game.Tests.Pass;
 
 namespace FossilFriends.Game.Tests.Levels.Diplod;
 
-/// <summary>The diplod's level played as a child plays it: hold toward the way, press again when it stands.</summary>
+/// <summary>The diplod's level played to the title as children play it, in many ways and at every screen shape.</summary>
 [Collection(GlobalState.Name)]
 public sealed class DiplodLevelTests
 {
+    private static readonly Dictionary<string, ChildWay> s_Ways = new ChildWay[]
+    {
+        ChildWay.HoldsOn,
+        new("lifts and presses again after a second of standing") { PressAgainAfter = 1 },
+        new("presses just beside the dinosaur") { Reach = 40, PressAgainAfter = 1 },
+        ChildWay.ShortTaps,
+        new("walks back over the stomped crate") { WalkBackAfter = 21 },
+        new("walks back into the trunk") { WalkBackAfter = 63 },
+        new("walks back up the gully it fell into") { WalkBackAfter = 88, PressAgainAfter = 1 },
+        new("walks back over the tipped seesaw") { WalkBackAfter = 120 },
+        new("taps the fruits on the way") { TapsWhatLooksAlive = true, PressAgainAfter = 1 },
+    }.ToDictionary(w => w.Name);
+
+    public static TheoryData<string, AssetType, string> Ways()
+    {
+        const string wide = "1280x720";
+        var rows = new TheoryData<string, AssetType, string>();
+        foreach (var name in s_Ways.Keys) rows.Add(name, AssetType.Resource, wide);
+        rows.Add(ChildWay.HoldsOn.Name, AssetType.Bundle, wide);
+        rows.Add("taps the fruits on the way", AssetType.Bundle, wide);
+        rows.Add(ChildWay.HoldsOn.Name, AssetType.Resource, "1024x768");
+        rows.Add("walks back over the tipped seesaw", AssetType.Resource, "1024x768");
+        rows.Add(ChildWay.HoldsOn.Name, AssetType.Resource, "2560x1080");
+        rows.Add("walks back into the trunk", AssetType.Resource, "2560x1080");
+        return rows;
+    }
+
     [Theory]
-    [InlineData(AssetType.Resource)]
-    [InlineData(AssetType.Bundle)]
-    public void Holding_right_and_pressing_again_reaches_the_title(AssetType assets)
+    [MemberData(nameof(Ways))]
+    public void Every_way_of_pressing_gets_the_dinosaur_upright_to_the_title(string way, AssetType assets, string screen)
     {
         using var run = new FreshRun();
         using var game = new GameHarness(assets);
+        if (screen.Split('x') is [var w, var h]) game.Runtime.Screen.Resize(int.Parse(w), int.Parse(h));
+        var watch = new SoundWatch(game);
         game.Open("level_diplod");
-        using var child = new ChildAtPlay(game);
-        var din = game.Runtime.FindObjectOfType<DiplodAnim>()!;
-        Assert.True(child.WalkToTheTitle(120), $"stuck at x {din.Transform.Position.X:0.0}, y {din.Transform.Position.Y:0.0}, {din._DinSystem}, {din._DiplodAnim}");
+        using var child = new ChildAtPlay(game, watch);
+        var fruits = game.Runtime.FindObjectsOfType<ClickRedFruit>().ToList();
+        var board = game.Runtime.FindObjectOfType<SeeSawDir>()!.bord!.Transform;
+        // Short presses press about twice a second all the way.
+        var report = child.PlayLevel(s_Ways[way], 90, s_Ways[way].ShortPresses ? 200 : 30);
+
+        Assert.True(report.Ended, report.ToString());
+        Assert.True(report.LongestTilt < 0.3, $"lay tilted: {report}");
         Assert.Contains("End_level_diplod", game.Runtime.Analytics.Events.Select(e => e.Name));
         Assert.Empty(game.Failures);
-    }
-
-    /// <summary>
-    /// Past each of these points the child walks back for a while before going on: over the broken crate and
-    /// logs, against the trunk, down into the gully and up its far side, back over the seesaw it has just tipped.
-    /// </summary>
-    private static readonly float[] s_TurnsBack = [20, 36, 64, 86, 100, 124, 150];
-
-    [Theory]
-    [InlineData(3.0, false)]
-    [InlineData(1.0, true)] // short turns back, and every red fruit tapped on the way
-    public void Walking_back_after_every_prop_and_tapping_the_fruits_still_reaches_the_title(double backSeconds, bool tapFruits)
-    {
-        using var run = new FreshRun();
-        using var game = new GameHarness();
-        game.Open("level_diplod");
-        using var child = new ChildAtPlay(game);
-        var din = game.Runtime.FindObjectOfType<DiplodAnim>()!;
-        var fruits = game.Runtime.FindObjectsOfType<ClickRedFruit>().ToList();
-        var turns = new Queue<float>(s_TurnsBack);
-        var down = false;
-        var backUntil = -1.0;
-        var tilted = 0.0;
-        for (var t = 0.0; t < 160 && game.Runtime.Scenes.ActiveName != "title"; t += 5 / 60.0)
-        {
-            var x = din.Transform.Position.X;
-            if (turns.Count > 0 && x > turns.Peek() && din._DinSystem == DinSystem.playerCtr)
-            {
-                turns.Dequeue();
-                backUntil = t + backSeconds;
-                down = false;
-            }
-            if (tapFruits && din._DinSystem == DinSystem.playerCtr && fruits.FirstOrDefault(f => f.IsAlive && !f.isClickAgrian && Math.Abs(f.Transform.Position.X - x) < 6) is { } fruit)
-                child.TapAt(new System.Text.Json.Nodes.JsonArray(Screen(fruit.Transform.Position).X, Screen(fruit.Transform.Position).Y));
-            var way = t < backUntil ? -1 : 1;
-            if (din._DinSystem == DinSystem.playerCtr && (!down || din._DinAnim != DinSkeletAnim.walk || din._DinDir != (way > 0 ? DinDirect.right : DinDirect.left)))
-            {
-                var at = Screen(din.Transform.Position);
-                child.Ok($$"""{"cmd":"down","finger":0,"x":{{Math.Clamp(at.X + way * 300, 10, game.Runtime.Screen.Width - 10)}},"y":{{game.Runtime.Screen.Height * 0.4f}}}""");
-                down = true;
-            }
-            child.Ok("""{"cmd":"step","frames":5}""");
-            tilted = din.IsAlive && Math.Abs(Tweens.DeltaAngle(0, din.Transform.LocalEuler.Z)) > 45 ? tilted + 5 / 60.0 : 0;
-            Assert.True(tilted < 1, $"it lay tipped over at x {din.Transform.Position.X:0.0}");
-        }
-        Assert.True(game.Runtime.Scenes.ActiveName == "title", $"stuck at x {din.Transform.Position.X:0.0}, {din._DinSystem}, {din._DiplodAnim}");
-        Assert.Empty(turns);
-        if (tapFruits) Assert.All(fruits, f => Assert.True(f.isClickAgrian));
-        Assert.Empty(game.Failures);
-    }
-
-    private static System.Numerics.Vector2 Screen(System.Numerics.Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreen(world);
-        return new System.Numerics.Vector2(p.X, p.Y);
+        // Every prop was met on the way.
+        foreach (var clip in new[] { "music_diplod", "crush_wood", "dino_fall", "crush_wood_bright", "wood_bright", "wood_crash" })
+            Assert.Contains(clip, watch.Sounds);
+        Assert.True(board.Rotation < 0, "the seesaw never tipped");
+        if (s_Ways[way].TapsWhatLooksAlive) Assert.All(fruits, f => Assert.True(f.isClickAgrian, $"{f.GameObject.Name} was never tapped"));
     }
 }
