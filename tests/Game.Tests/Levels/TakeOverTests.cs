@@ -160,7 +160,7 @@ public sealed class TakeOverTests
     private static EatMeatMeat LyingFood(VelLevel level, float x)
     {
         var runtime = level.Game.Runtime;
-        var go = runtime.Instantiate(runtime.Resources.Load<Template>("Prefabs/Levels/meat")!, new Vector3(x, 0.4f, 0));
+        var go = runtime.Instantiate(runtime.Resources.Load<Template>("Prefabs/Levels/Shared/meat")!, new Vector3(x, 0.4f, 0));
         var food = go.GetComponent<EatMeatMeat>()!;
         food._DinEatMeat = DinKind.VelDin;
         food.isClick = false;

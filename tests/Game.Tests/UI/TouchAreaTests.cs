@@ -54,7 +54,7 @@ public sealed class TouchAreaTests
         if (scene == "level_vel")
         {
             // Food as a crate throws it out, here on the level with the widest view.
-            var meat = game.Runtime.Resources.Load<Template>("Prefabs/Levels/meat")!;
+            var meat = game.Runtime.Resources.Load<Template>("Prefabs/Levels/Shared/meat")!;
             game.Runtime.Instantiate(meat, Camera.Main!.Transform.Position with { Z = 0 });
         }
         game.Step(2);

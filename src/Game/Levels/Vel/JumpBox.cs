@@ -29,6 +29,7 @@ public sealed class JumpBox : PlayerTriggerProp
     public Vector2 jumpVel;
     public float roteZ;
     public Template[] meats = [];
+    /// <summary>Where the food comes out, from the box.</summary>
     public Vector2 meatPos;
     public ParticleSystem? sandpitePar;
     public TrodObj _trodObj;
@@ -70,7 +71,7 @@ public sealed class JumpBox : PlayerTriggerProp
         boxSkelet?.SetAnimation(0, "xiangzi3", false);
         // Food for whoever broke the crate; the one dinosaur that eats none finds the crate empty.
         if (meats.Length == 0 || FoodKinds.KindOf(velState) is not { } kind) return;
-        var meat = Runtime.Instantiate(meats[Runtime.Random.Range(0, meats.Length)], new Vector3(meatPos, 0));
+        var meat = Runtime.Instantiate(meats[Runtime.Random.Range(0, meats.Length)], Transform.Position with { Z = 0 } + new Vector3(meatPos, 0));
         if (meat.GetComponent<EatMeatMeat>() is { } food) food._DinEatMeat = kind;
         meat.GetComponent<RigidBody2D>()?.ApplyForce(jumpVel * FoodPush);
     }

@@ -39,12 +39,15 @@ public sealed class JumpHight : PlayerTriggerProp
     [ContentIgnore] public bool isJump;
     public bool isOnlyJump;
     [ContentIgnore] public RaftCtr? raftCt;
-    public Vector2 raftPos;
+    /// <summary>The raft's home, where it glides back to: where it floats when the level starts.</summary>
+    [ContentIgnore] public Vector2 raftPos;
     /// <summary>
-    /// Where the dinosaur's feet come down (world); for the jump onto the raft, a seat on the raft resting at
-    /// <see cref="raftPos"/>, which follows the raft. Zero: no spot, the jump takes off with <see cref="jumpVel"/>.
+    /// Where the dinosaur's feet come down, from this point, or for the jump onto the raft from the raft (its
+    /// seat, which follows the raft). Zero: no spot, the jump takes off with <see cref="jumpVel"/>.
     /// </summary>
-    public Vector2 landPos;
+    public Vector2 landOffset;
+    /// <summary>The landing spot in the world, with the raft at home.</summary>
+    [ContentIgnore] public Vector2 landPos;
     [ContentIgnore] public Collider2D[] velColls = [];
     public float roteZ;
     public bool isJumpFire;
@@ -63,6 +66,10 @@ public sealed class JumpHight : PlayerTriggerProp
         // A plain jump on land has no raft.
         raftCt = raft?.GetComponent<RaftCtr>();
         raftRigi = raft?.GetComponent<RigidBody2D>();
+        if (raft is not null) raftPos = Flat(raft.Transform.Position);
+        // The raft brings its own jump collider, so a scene only has to name the raft.
+        raftJumpColl ??= raft?.Transform.Children.FirstOrDefault(c => c.GameObject.Tag == RaftJumpTag)?.GameObject;
+        if (landOffset != Vector2.Zero) landPos = (Boards ? raftPos : Flat(Transform.Position)) + landOffset;
         if (velState is not null) Meet(velState);
         if (centerColl?.GetComponent<Collider2D>() is { } center) center.Enabled = false;
         base.OnBeforeFirstFrame();
@@ -126,7 +133,7 @@ public sealed class JumpHight : PlayerTriggerProp
             AirTime = jumpTime,
             Tilt = roteZ,
             Velocity = jumpVel,
-            LandingSpot = () => landPos == Vector2.Zero ? null : LandingSpot,
+            LandingSpot = () => landOffset == Vector2.Zero ? null : LandingSpot,
             BodyColliders = velColls,
             FlightCollider = centerColl?.GetComponent<Collider2D>(),
             Descending = () =>
@@ -179,16 +186,12 @@ public sealed class JumpHight : PlayerTriggerProp
         }
     }
 
+    private bool Boards => !isJumpFire && !isOnlyJump && raft is not null;
+
     /// <summary>The spot the dinosaur is thrown onto; for the raft, the seat wherever the raft now floats.</summary>
-    private Vector2 LandingSpot
-    {
-        get
-        {
-            if (isJumpFire || isOnlyJump || raft is null) return landPos;
-            var at = raft.Transform.Position;
-            return landPos + new Vector2(at.X, at.Y) - raftPos;
-        }
-    }
+    private Vector2 LandingSpot => Boards ? Flat(raft!.Transform.Position) + landOffset : landPos;
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>Standing upright on the ground again, the dinosaur's body is free once more.</summary>
     private void LetGo()
