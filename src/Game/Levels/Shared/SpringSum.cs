@@ -1,0 +1,92 @@
+using System.Numerics;
+using FossilFriends.Engine;
+using FossilFriends.Game.Common;
+using FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Frame;
+
+namespace FossilFriends.Game.Levels.Shared;
+
+/// <summary>
+/// A spring platform: a top board on a zig-zag spring over a base. Landing on the board gives it a push up a
+/// moment later, so whoever stands on it bounces; the zig-zag is drawn from the board's height every frame it is
+/// in view, folding flatter as the board comes down. It never takes the dinosaur: the child walks on at will.
+/// </summary>
+public sealed class SpringSum : Component
+{
+    public const string SpringClip = "spring_1";
+
+    /// <summary>The top board: a rigid body that moves only up and down, with its collision relay.</summary>
+    public GameObject? upBord;
+    public GameObject? downBord;
+    /// <summary>The zig-zag segments of each side, each nested in the one before.</summary>
+    public GameObject[] leftSpring = [];
+    public GameObject[] rightSpring = [];
+    public float angleRot = 60;
+    public float addForceTime = 0.15f;
+    [ContentIgnore] public float hightDis;
+    [ContentIgnore] public float currentHight;
+    [ContentIgnore] public float catHight;
+    [ContentIgnore] public float catAngle;
+    public float oneConst = 1;
+    public float twoConst = 1;
+    public float addUpForce = 300;
+    [ContentIgnore] public bool isVisi;
+
+    protected override void OnBeforeFirstFrame()
+    {
+        if (upBord is null || downBord is null)
+        {
+            Runtime.Logger.Warning($"SpringSum on '{GameObject.Name}': needs its top board and its base");
+            return;
+        }
+        hightDis = Height();
+        var board = Collider2DEvent.Get(upBord);
+        board.Event_ColliderEnter2D += OnLanded;
+        board.Event_ColliderExit2D += OnLeft;
+        var seen = VisibleEvent.Get(GameObject);
+        seen.Event_BecameVisible += () => isVisi = true;
+        seen.Event_BecameInvisible += () => isVisi = false;
+    }
+
+    private float Height() => upBord!.Transform.Position.Y - downBord!.Transform.Position.Y;
+
+    private void OnLanded(GameObject go, Contact2D contact)
+    {
+        if (contact.Other.GameObject.Tag != DinCtr.PlayerTag) return;
+        var body = upBord?.GetComponent<RigidBody2D>();
+        App.MgrTool.YieldMethod(addForceTime, () =>
+        {
+            if (EngineObject.Exists(body)) body!.ApplyForce(new Vector2(0, addUpForce));
+        });
+    }
+
+    private void OnLeft(GameObject go, Contact2D contact)
+    {
+        var tag = contact.Other.GameObject.Tag;
+        if (tag != DinCtr.PlayerTag && tag != DropStoneAduio.CarTag) return;
+        Runtime.Logger.Info($"SpringSum: {tag} left the board");
+        App.MgrAudio.Play(SpringClip, false, 1, 1);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isVisi || upBord is null || downBord is null || hightDis == 0) return;
+        currentHight = Height();
+        Fold(leftSpring);
+        Fold(rightSpring);
+    }
+
+    private void Fold(GameObject[] segments)
+    {
+        if (segments.Length == 0) return;
+        catHight = currentHight / segments.Length;
+        catAngle = angleRot / hightDis * currentHight;
+        for (var i = 0; i < segments.Length; i++)
+        {
+            var t = segments[i].Transform;
+            var k = i < 2 ? oneConst : twoConst;
+            t.LocalPosition = t.LocalPosition with { Y = catHight * k - catHight / 2 };
+            t.LocalRotation = i % 2 == 0 ? catAngle : -catAngle;
+        }
+    }
+}
