@@ -22,6 +22,7 @@ public sealed class DriveCar : Component
     [ContentIgnore] public CarMoveCtr? car;
     [ContentIgnore] public RigidBody2D? carRigi;
     [ContentIgnore] public RigidBody2D? playRigi;
+    /// <summary>The seat; none: the vehicle's second child, its seat as every vehicle has it.</summary>
     public Transform? carBoxFllow;
     [ContentIgnore] public bool isDinAnim;
     [ContentIgnore] public bool isUpCar;
@@ -35,6 +36,7 @@ public sealed class DriveCar : Component
     {
         car = Transform.Parent?.GameObject.GetComponent<CarMoveCtr>();
         carRigi = Transform.Parent?.GameObject.GetComponent<RigidBody2D>();
+        if (carBoxFllow is null && Transform.Parent is { ChildCount: > 1 } vehicle) carBoxFllow = vehicle.GetChild(1);
         if (car is null || carBoxFllow is null)
             Runtime.Logger.Warning($"DriveCar on '{GameObject.Name}': needs a vehicle as its parent and a seat");
         Collider2DEvent.Get(GameObject).Event_TriggerEnter2D += OnEnter;
@@ -89,7 +91,14 @@ public sealed class DriveCar : Component
 
     protected override void OnPhysicsStep()
     {
-        if (!isDinAnim || quickSate is null || carRigi is null) return;
+        if (!isUpCar || quickSate is null || carRigi is null) return;
+        // The seat carries its rider: a kinematic body left to itself would stay where it boarded.
+        if (quickSate.Transform.Parent == carBoxFllow)
+        {
+            quickSate.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            quickSate.Transform.LocalRotation = 0;
+        }
+        if (!isDinAnim) return;
         if (quickSate._DinAnim == DinSkeletAnim.walk)
         {
             // The end of the level walks the dinosaur on: it stays seated, and the vehicle stops under it.

@@ -9,7 +9,9 @@ namespace FossilFriends.Game.Levels.Shared;
 /// <summary>
 /// A spring platform: a top board on a zig-zag spring over a base. Landing on the board gives it a push up a
 /// moment later, so whoever stands on it bounces; the zig-zag is drawn from the board's height every frame it is
-/// in view, folding flatter as the board comes down. It never takes the dinosaur: the child walks on at will.
+/// in view, folding flatter as the board comes down. The spring holds the board at its rest height with a
+/// stiff, damped pull, so it gives a little under a landing and stays level with the ground beside it. It never
+/// takes the dinosaur: the child walks on at will.
 /// </summary>
 public sealed class SpringSum : Component
 {
@@ -30,7 +32,13 @@ public sealed class SpringSum : Component
     public float oneConst = 1;
     public float twoConst = 1;
     public float addUpForce = 300;
+    /// <summary>The spring's pull per unit the board is off its rest height, and its damping per unit of speed.</summary>
+    public float stiffness = 400;
+    public float damping = 30;
     [ContentIgnore] public bool isVisi;
+
+    private RigidBody2D? m_Board;
+    private float m_Rest;
 
     protected override void OnBeforeFirstFrame()
     {
@@ -40,10 +48,13 @@ public sealed class SpringSum : Component
             return;
         }
         hightDis = Height();
+        m_Board = upBord.GetComponent<RigidBody2D>();
+        m_Rest = upBord.Transform.Position.Y;
         var board = Collider2DEvent.Get(upBord);
         board.Event_ColliderEnter2D += OnLanded;
         board.Event_ColliderExit2D += OnLeft;
-        var seen = VisibleEvent.Get(GameObject);
+        // The board is what the camera sees of the spring.
+        var seen = VisibleEvent.Get(upBord);
         seen.Event_BecameVisible += () => isVisi = true;
         seen.Event_BecameInvisible += () => isVisi = false;
     }
@@ -66,6 +77,15 @@ public sealed class SpringSum : Component
         if (tag != DinCtr.PlayerTag && tag != DropStoneAduio.CarTag) return;
         Runtime.Logger.Info($"SpringSum: {tag} left the board");
         App.MgrAudio.Play(SpringClip, false, 1, 1);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!EngineObject.Exists(m_Board) || m_Board!.Type != BodyType.Dynamic) return;
+        var off = upBord!.Transform.Position.Y - m_Rest;
+        // Holds up its own weight, then pulls back towards the rest height.
+        var hold = -Runtime.Physics.Gravity.Y * m_Board.GravityScale * m_Board.Mass;
+        m_Board.ApplyForce(new Vector2(0, hold - stiffness * off - damping * m_Board.Velocity.Y));
     }
 
     protected override void OnFrame()
