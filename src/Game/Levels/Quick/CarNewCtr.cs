@@ -105,19 +105,25 @@ public sealed class CarNewCtr : Component
     protected override void OnPhysicsStep()
     {
         if (!isDinAnim || car is null || carRigi is null || quickState is null) return;
-        if (car._CarSpeedState == CarSpeedMode.brake) return;
-        var vx = carRigi.Velocity.X;
-        if (vx < -RideSpeed || vx > RideSpeed)
-        {
-            App.MgrAudio.Play(HandcartClip, true, 1, 1);
-            quickState._QuickAnim = car._CarSpeedState == CarSpeedMode.slowDown ? QuickAnimName.driveBack1 : QuickAnimName.drive2;
-            quickState._DinDir = vx < 0 ? DinDirect.left : DinDirect.right;
-        }
-        else if (vx > -RideSpeed)
-        {
-            StopHandcart();
-            quickState._QuickAnim = QuickAnimName.jumpIdle;
-        }
+        if (RideLook(carRigi.Velocity.X, car._CarSpeedState) is not { } look) return;
+        if (look.Handcart) App.MgrAudio.Play(HandcartClip, true, 1, 1);
+        else StopHandcart();
+        quickState._QuickAnim = look.State;
+        if (look.Facing is { } facing) quickState._DinDir = facing;
+    }
+
+    /// <summary>
+    /// How the rider looks at the cart's horizontal speed: pumping along (backwards while slowing down) and facing
+    /// the way it goes, or standing once it is slow; null leaves it as it is (while braking, and at exactly −2).
+    /// </summary>
+    public static (QuickAnimName State, DinDirect? Facing, bool Handcart)? RideLook(float vx, CarSpeedMode mode)
+    {
+        if (mode == CarSpeedMode.brake) return null;
+        var pumping = mode == CarSpeedMode.slowDown ? QuickAnimName.driveBack1 : QuickAnimName.drive2;
+        if (vx < -RideSpeed) return (pumping, DinDirect.left, true);
+        if (vx > RideSpeed) return (pumping, DinDirect.right, true);
+        if (vx > -RideSpeed) return (QuickAnimName.jumpIdle, null, false);
+        return null;
     }
 
     private void SlowDown(GameObject go, Collider2D other)

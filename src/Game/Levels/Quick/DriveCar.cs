@@ -112,16 +112,19 @@ public sealed class DriveCar : Component
             }
             return;
         }
-        var vx = carRigi.Velocity.X;
+        if (RideLook(carRigi.Velocity.X, quickSate._DinDir) is { } look) quickSate._QuickAnim = look;
+    }
+
+    /// <summary>
+    /// How the rider looks at the vehicle's horizontal speed: driving, or driving backwards when the vehicle goes
+    /// against its facing, or standing once it is slow; null at exactly ±2, which leaves it as it is.
+    /// </summary>
+    public static QuickAnimName? RideLook(float vx, DinDirect facing)
+    {
         if (vx < -RideSpeed || vx > RideSpeed)
-        {
-            var moving = vx < 0 ? DinDirect.left : DinDirect.right;
-            quickSate._QuickAnim = quickSate._DinDir == moving ? QuickAnimName.drive2 : QuickAnimName.driveBack1;
-        }
-        else if (vx > -RideSpeed && vx < RideSpeed)
-        {
-            quickSate._QuickAnim = QuickAnimName.jumpIdle;
-        }
+            return facing == (vx < 0 ? DinDirect.left : DinDirect.right) ? QuickAnimName.drive2 : QuickAnimName.driveBack1;
+        if (vx > -RideSpeed && vx < RideSpeed) return QuickAnimName.jumpIdle;
+        return null;
     }
 
     protected override void OnDisabled() => LetGo();

@@ -9,8 +9,8 @@ namespace FossilFriends.Game.Levels.Quick;
 
 /// <summary>
 /// A box in the way that the dinosaur hops onto: it lands on it with a crunch, the box breaks and a piece of food
-/// flies out ahead. It works once. The hop is made heavier so it comes down on the box, and the dinosaur's own
-/// weight comes back as it stands.
+/// flies out ahead, and it comes down through the broken box onto the sand. It works once. The hop is made heavier
+/// so it comes down on the box, and the dinosaur's own weight comes back as it stands.
 /// </summary>
 public sealed class QuickJump : PlayerTriggerProp
 {
@@ -52,6 +52,11 @@ public sealed class QuickJump : PlayerTriggerProp
         App.MgrAudio.Play("crush_tread_box", false, 1, 1);
         FoodDrop.Spawn(Runtime, meat, Transform.Position + new Vector3(meatPos, 0), FoodPush, FoodKinds.KindOf(din));
         boxBreak?.SetAnimation(0, "xiangzi3", false);
+        // Broken, it carries nothing: the dinosaur comes down through it onto the sand instead of
+        // standing on a box that is no longer drawn, and toppling off its edge.
+        if (boxBreak is not null)
+            foreach (var solid in boxBreak.GameObject.GetComponents<Collider2D>())
+                if (!solid.IsTrigger) solid.Enabled = false;
         yield return Wait.Seconds(0.3f);
         Destroy(box ?? GameObject, 3);
     }
