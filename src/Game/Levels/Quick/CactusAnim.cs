@@ -32,7 +32,7 @@ public sealed class CactusAnim : Component
 
     private void OnEnter(GameObject go, Collider2D other)
     {
-        if (other.GameObject.Tag != DinCtr.PlayerTag || other.GameObject.GetComponent<QuickAnim>() is not { } quick) return;
+        if (!IsActiveAndEnabled || other.GameObject.Tag != DinCtr.PlayerTag || other.GameObject.GetComponent<QuickAnim>() is not { } quick) return;
         quickState = quick;
         isInside = true;
         StartTask(CactusJump());

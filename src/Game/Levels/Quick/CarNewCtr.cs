@@ -69,9 +69,10 @@ public sealed class CarNewCtr : Component
         if (go is not null) Collider2DEvent.Get(go).Event_TriggerExit2D += handler;
     }
 
-    private bool IsDinosaur(Collider2D other) => dinState is not null && other.GameObject == dinState.GameObject;
+    // The relays reach a switched-off ride too; switched off, it takes nobody and brakes nothing.
+    private bool IsDinosaur(Collider2D other) => IsActiveAndEnabled && dinState is not null && other.GameObject == dinState.GameObject;
 
-    private static bool IsCar(Collider2D other) => other.GameObject.Tag == DropStoneAduio.CarTag;
+    private bool IsCar(Collider2D other) => IsActiveAndEnabled && other.GameObject.Tag == DropStoneAduio.CarTag;
 
     private void Board(GameObject go, Collider2D other)
     {

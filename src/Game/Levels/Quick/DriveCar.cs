@@ -44,7 +44,7 @@ public sealed class DriveCar : Component
 
     private void OnEnter(GameObject go, Collider2D other)
     {
-        if (isUpCar || other.GameObject.Tag != DinCtr.PlayerTag || other.GameObject.GetComponent<QuickAnim>() is not { } quick) return;
+        if (!IsActiveAndEnabled || isUpCar || other.GameObject.Tag != DinCtr.PlayerTag || other.GameObject.GetComponent<QuickAnim>() is not { } quick) return;
         if (car is null || carBoxFllow is null) return;
         App.MgrAudio.Play("arrest", false, 1, 1);
         player = quick.GameObject;

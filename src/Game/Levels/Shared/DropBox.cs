@@ -40,7 +40,7 @@ public sealed class DropBox : PlayerTriggerProp
 
     private void OnBoxEnter(GameObject go, Collider2D other)
     {
-        if (box is null) return;
+        if (box is null || !IsAlive) return;
         Destroy(box, RemoveAfter);
         if (isBroken || other.GameObject.Layer != GroundLayer) return;
         isBroken = true;
