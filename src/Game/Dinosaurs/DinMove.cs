@@ -21,6 +21,10 @@ public enum DinMove
     BoxJump,
     /// <summary>Scraping at the ground with the feet or claws.</summary>
     Dig,
+    /// <summary>Pushing the carrier it rides along (the raft).</summary>
+    Paddle,
+    /// <summary>Letting the carrier it rides glide to a stop.</summary>
+    Glide,
 }
 
 public static class DinMoves
@@ -30,8 +34,8 @@ public static class DinMoves
     private static readonly DinMove[] s_None = [];
 
     /// <summary>
-    /// The moves tried, in order, when a species lacks the one asked for. Walking backwards and eating have no
-    /// stand-in: a dinosaur that cannot do them just stands.
+    /// The moves tried, in order, when a species lacks the one asked for. Walking backwards, eating and the
+    /// riding poses have no stand-in: a dinosaur that cannot do them just stands.
     /// </summary>
     public static IReadOnlyList<DinMove> StandIns(DinMove move) => move switch
     {

@@ -28,28 +28,32 @@ public abstract class DinSpecies : DinCtr
     /// <summary>The species' state for a move, or null when it has none.</summary>
     public abstract int? MoveValue(DinMove move);
 
-    public bool Has(DinMove move) => MoveValue(move) is not null;
-
     /// <summary>
     /// Sets the move's state and returns true when the species has the move. Lacking it, the first stand-in the
     /// species has plays instead, or else the dinosaur just stands breathing; either way it returns false.
     /// </summary>
     public bool Play(DinMove move)
     {
-        if (MoveValue(move) is { } value)
+        if (StandInValue(move) is { } value)
         {
             StateValue = value;
-            return true;
-        }
-        foreach (var standIn in DinMoves.StandIns(move))
-        {
-            if (MoveValue(standIn) is not { } other) continue;
-            StateValue = other;
-            return false;
+            return MoveValue(move) == value;
         }
         StateValue = NoneValue;
         _DinAnim = DinSkeletAnim.idle;
         return false;
+    }
+
+    /// <summary>True while the state <see cref="Play"/> sets for the move is the current one.</summary>
+    public bool Doing(DinMove move) => StandInValue(move) is { } value && StateValue == value;
+
+    /// <summary>The species' state for the move, else for its first stand-in the species has.</summary>
+    private int? StandInValue(DinMove move)
+    {
+        if (MoveValue(move) is { } value) return value;
+        foreach (var standIn in DinMoves.StandIns(move))
+            if (MoveValue(standIn) is { } other) return other;
+        return null;
     }
 
     /// <summary>The stored state as a number.</summary>

@@ -39,6 +39,8 @@ public sealed class VelAnim : DinSpecies<VelAnimState>
         [DinMove.Eat] = VelAnimState.eat,
         [DinMove.BoxJump] = VelAnimState.jumpBox,
         [DinMove.Dig] = VelAnimState.digSoil,
+        [DinMove.Paddle] = VelAnimState.raftSlider1,
+        [DinMove.Glide] = VelAnimState.raftSlider3,
     };
 
     public VelAnimState _VelAnim { get => State; set => State = value; }

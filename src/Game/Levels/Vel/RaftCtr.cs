@@ -21,7 +21,8 @@ public sealed class RaftCtr : Component, IFingerDownHandler, IFingerUpHandler
     public const float StopDelay = 0.5f;
     public const float GlideDrag = 5;
 
-    public VelAnim? velState;
+    /// <summary>The rider; left empty, whichever dinosaur lands aboard.</summary>
+    public DinSpecies? velState;
     [ContentIgnore] public int dirX = 1;
     private raftDir m_RaftDir = raftDir.right;
     [ContentIgnore] public bool isCtrMove;
@@ -49,8 +50,9 @@ public sealed class RaftCtr : Component, IFingerDownHandler, IFingerUpHandler
     protected override void OnBeforeFirstFrame() => raftRigi = GetComponent<RigidBody2D>();
 
     /// <summary>The dinosaur has landed aboard: the child paddles now, and the raft holds it until it jumps off.</summary>
-    public void Carry(DinCtr vel)
+    public void Carry(DinSpecies vel)
     {
+        velState = vel;
         m_Rider = DinTakeOver.Take(vel, still: false, undo: () => PutAshore(vel));
         isCtrMove = true;
     }
@@ -92,26 +94,23 @@ public sealed class RaftCtr : Component, IFingerDownHandler, IFingerUpHandler
             if (isGo && !App.MgrAudio.IsPlaying("boat_wood")) App.MgrAudio.Play("boat_wood", true, 1, 1);
         });
         if (raftRigi is not null) raftRigi.LinearDrag = 0;
-        if (velState is not null)
-        {
-            velState._VelAnim = VelAnimState.raftSlider1;
-            velState._DinAnim = DinSkeletAnim.none;
-        }
+        // A rider with no paddling pose of its own just stands aboard.
+        if (velState?.Play(DinMove.Paddle) == true) velState._DinAnim = DinSkeletAnim.none;
         CancelCall(nameof(MoveInvoke));
     }
 
     public void OnFingerUp(FingerEvent e)
     {
-        if (!isCtrMove || velState?._VelAnim == VelAnimState.jump1) return;
+        if (!isCtrMove || velState?.Doing(DinMove.Jump1) == true) return;
         isGo = false;
         CallLater(nameof(MoveInvoke), StopDelay);
     }
 
     public void MoveInvoke()
     {
-        if (isGo || !isCtrMove || velState?._VelAnim == VelAnimState.jump1) return;
+        if (isGo || !isCtrMove || velState?.Doing(DinMove.Jump1) == true) return;
         if (raftRigi is not null) raftRigi.LinearDrag = GlideDrag;
-        if (velState is not null) velState._VelAnim = VelAnimState.raftSlider3;
+        velState?.Play(DinMove.Glide);
         if (App.MgrAudio.IsPlaying("boat_wood")) App.MgrAudio.Stop("boat_wood");
         App.MgrAudio.Play("boat_wood_stop", false, 1, 1);
     }
