@@ -67,6 +67,9 @@ public sealed class QuickLevel : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>Fingers put down so far.</summary>
+    public int Presses { get; private set; }
+
     public void PressRight() => Down(new Vector2(Math.Min(DinOnScreen().X + 300, Width - 10), Height * 0.4f));
     public void PressLeft() => Down(new Vector2(Math.Max(DinOnScreen().X - 300, 10), Height * 0.4f));
     public void Press(DinDirect way) { if (way == DinDirect.right) PressRight(); else PressLeft(); }
@@ -74,6 +77,7 @@ public sealed class QuickLevel : IDisposable
     public void Down(Vector2 screen)
     {
         if (m_Down) Up();
+        Presses++;
         Game.Host.Input.Down(0, screen);
         m_Down = true;
         Step();
@@ -113,7 +117,7 @@ public sealed class QuickLevel : IDisposable
     }
 
     /// <summary>Where the dinosaur is and who has it, for messages.</summary>
-    public string Where => $"x {X:0.00} y {Quick.Transform.Position.Y:0.00} {Quick._DinSystem} {Quick._DinAnim} {Quick._QuickAnim} parent {Quick.Transform.Parent?.GameObject.Name ?? "none"}";
+    public string Where => $"x {X:0.00} y {Quick.Transform.Position.Y:0.00} at {Quick.Transform.Rotation:0} deg, {Quick._DinSystem} {Quick._DinAnim} {Quick._QuickAnim} parent {Quick.Transform.Parent?.GameObject.Name ?? "none"}";
 
     public void Dispose() => Game.Dispose();
 }

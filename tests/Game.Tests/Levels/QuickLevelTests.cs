@@ -1,21 +1,44 @@
+using FossilFriends.Engine;
 using FossilFriends.Game.Dinosaurs;
 
 namespace FossilFriends.Game.Tests.Levels;
 
+/// <summary>
+/// The quick level played the way a child does: hold toward the way, press again whenever the dinosaur stands,
+/// now and then walk back a while, on every screen shape; each way bounded in game time and presses.
+/// </summary>
 public sealed class QuickLevelTests
 {
-    [Fact]
-    public void Holding_right_and_pressing_again_reaches_the_title()
+    public static TheoryData<string, float> Ways => new()
     {
-        using var level = new QuickLevel();
+        { "1280x720", float.NaN },
+        { "1024x768", float.NaN },
+        { "2560x1080", float.NaN },
+        // Back through the cactus and the leaf heap.
+        { "1280x720", 22 },
+        // Back into the hollow's slope from the sunk crate.
+        { "1024x768", 88 },
+        // Back over the ridge on the other jump pad.
+        { "2560x1080", 110 },
+        // Back into the cart at the far end of the track.
+        { "1280x720", 151 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void Holding_toward_the_way_and_pressing_again_reaches_the_title(string screen, float walkBackAt)
+    {
+        using var level = new QuickLevel(screen: screen);
         level.SkipOpening();
-        var marks = new List<string>();
-        var ok = level.HoldUntil(DinDirect.right, () =>
+        if (!float.IsNaN(walkBackAt))
         {
-            if (level.Game.Time % 2 < 0.09) marks.Add(level.Where);
-            return level.Active == "title";
-        }, 240);
-        Assert.True(ok, string.Join("\n", marks.TakeLast(30)));
+            Assert.True(level.HoldUntil(DinDirect.right, () => level.X > walkBackAt, 90), $"it never got to {walkBackAt} ({level.Where})");
+            var end = level.Game.Time + 2.5;
+            level.HoldUntil(DinDirect.left, () => level.Game.Time > end, 3);
+        }
+        Assert.True(level.HoldUntil(DinDirect.right, () => level.Active == "title", 150), $"{screen}, back at {walkBackAt}: stuck ({level.Where})");
+        Assert.InRange(level.Presses, 1, 200);
+        Assert.Contains("End_level_quick", level.Game.Runtime.Analytics.Events.Select(e => e.Name));
         Assert.Empty(level.Game.Failures);
     }
 }

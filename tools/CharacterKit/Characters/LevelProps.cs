@@ -71,7 +71,7 @@ public sealed class SunkCrate : Character
     private const string Crate = "crate", Lid = "lid";
 
     public override Rig BuildRig() => new Rig(Name, "Levels/Shared")
-        .Bone(Crate, RigBones.Root, 0, 0).Bone(Lid, RigBones.Root, 0, 0.25)
+        .Bone(Crate, RigBones.Root, 0, 0).Bone(Lid, RigBones.Root, 0, 0)
         .Slot(Crate, "sunk_crate").EmptySlot(Lid, Lid);
 
     public override IEnumerable<(string Name, Clip Clip)> Animations(Rig rig)

@@ -41,6 +41,7 @@ public sealed class CarNewCtr : Component
 
     private DinTakeOver? m_Hold;
     private FrameTask? m_Stop;
+    private bool m_InRightZone, m_InLeftZone;
 
     protected override void OnBeforeFirstFrame()
     {
@@ -101,6 +102,9 @@ public sealed class CarNewCtr : Component
         if (car is null || !isDinCtr) yield break;
         car._CarCtrState = CarCtrMode.playerCtr;
         car.isStop = false;
+        // Boarded where the track ends: the cart is as good as stopped there, so the child may drive it away
+        // or walk the dinosaur off at that end, whichever way it presses.
+        if (m_InRightZone || m_InLeftZone) StandAtEnd(right: m_InRightZone);
     }
 
     protected override void OnPhysicsStep()
@@ -138,6 +142,7 @@ public sealed class CarNewCtr : Component
     private void RightBrake(GameObject go, Collider2D other)
     {
         if (!IsCar(other) || car is null) return;
+        m_InRightZone = true;
         isRightBreak = true;
         isLeftBreak = false;
         car.isOnlyLeft = true;
@@ -146,6 +151,7 @@ public sealed class CarNewCtr : Component
 
     private void LeftBrake(GameObject go, Collider2D other)
     {
+        if (IsCar(other)) m_InLeftZone = true;
         if (!IsCar(other) || !isDinCtr || car is null) return;
         isRightBreak = false;
         isLeftBreak = true;
@@ -169,14 +175,21 @@ public sealed class CarNewCtr : Component
         if (isDinCtr && quickState is not null) quickState._QuickAnim = QuickAnimName.drive3;
         yield return Wait.Seconds(0.667f);
         if (car is not null) car._CarCtrState = CarCtrMode.playerCtr;
-        if (dinState is null || !isDinCtr) yield break;
-        // Stopped: the dinosaur stands on the cart under the child's hand, free to walk off ahead.
+        StandAtEnd(isRightBreak);
+    }
+
+    /// <summary>Stopped at an end: the dinosaur stands on the cart under the child's hand, free to walk off ahead.</summary>
+    private void StandAtEnd(bool right)
+    {
+        if (dinState is null || !isDinCtr || car is null) return;
+        car.isOnlyLeft = right;
+        car.isOnlyRight = !right;
         m_Hold?.Dispose();
         m_Hold = null;
         Tweens.Rotate(dinState.Transform, 0, 0.1f);
         Rider.Free(playRigi);
-        dinState.isRightDin = isRightBreak;
-        dinState.isLeftDin = isLeftBreak;
+        dinState.isRightDin = right;
+        dinState.isLeftDin = !right;
         SetGettingOff(true);
         if (App.MgrAudio.IsPlaying(CarMoveCtr.EngineIdle)) App.MgrAudio.Stop(CarMoveCtr.EngineIdle);
     }
@@ -184,6 +197,8 @@ public sealed class CarNewCtr : Component
     private void LeaveBrake(GameObject go, Collider2D other)
     {
         if (!IsCar(other) || car is null) return;
+        if (go == breakColl) m_InRightZone = false;
+        else m_InLeftZone = false;
         car.isOnlyRight = car.isOnlyLeft = false;
         if (go == breakColl2) Runtime.Logger.Info("Exist Break");
         // Only a cart with the dinosaur aboard takes it back: an empty cart rolling out leaves it be.

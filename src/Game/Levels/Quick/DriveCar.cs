@@ -9,13 +9,14 @@ namespace FossilFriends.Game.Levels.Quick;
 
 /// <summary>
 /// The vehicle ride to the finish: walking into the vehicle seats the dinosaur for the rest of the way and hands
-/// the vehicle to the child. The rider's body stays in the world as a trigger, so it still reaches the end of
-/// the level without shoving the vehicle; when the end claims it, the vehicle stops and the rider cheers on
-/// its seat.
+/// the vehicle to the child. The rider's body leaves the world (the vehicle brings it to the end of the level);
+/// when the end claims it, the vehicle stops and the rider cheers on its seat.
 /// </summary>
 public sealed class DriveCar : Component
 {
     public const float RideSpeed = 2;
+    /// <summary>How far behind the vehicle a rider let go of is put down.</summary>
+    public const float OffBehind = 3;
 
     [ContentIgnore] public QuickAnim? quickSate;
     [ContentIgnore] public GameObject? player;
@@ -30,7 +31,6 @@ public sealed class DriveCar : Component
     [ContentIgnore] public bool isClaimed;
 
     private DinTakeOver? m_Hold;
-    private Collider2D[] m_RiderSolids = [];
 
     protected override void OnBeforeFirstFrame()
     {
@@ -56,43 +56,23 @@ public sealed class DriveCar : Component
         m_Hold = DinTakeOver.Take(quick);
         quick._QuickAnim = QuickAnimName.jumpIdle;
         Rider.Seat(quick, carBoxFllow);
-        Ride(playRigi, true);
         StartTask(Start());
     }
 
     private IEnumerator Start()
     {
         yield return Wait.Seconds(0.667f);
+        if (m_Hold is not { IsHeld: true }) yield break;
+        Rider.Carry(playRigi);
         if (car is null || isClaimed) yield break;
         car._CarCtrState = CarCtrMode.playerCtr;
         car.isAudioSlowdown = false;
     }
 
-    /// <summary>
-    /// Seated, the rider's body is kinematic and its colliders triggers: it follows the seat, shoves nothing,
-    /// and still meets the areas it rides through.
-    /// </summary>
-    private void Ride(RigidBody2D? body, bool on)
-    {
-        if (!EngineObject.Exists(body)) return;
-        if (on)
-        {
-            m_RiderSolids = body!.GameObject.GetComponentsInChildren<Collider2D>().Where(c => !c.IsTrigger).ToArray();
-            body.Velocity = System.Numerics.Vector2.Zero;
-            body.Type = BodyType.Kinematic;
-        }
-        else
-        {
-            body!.Type = BodyType.Dynamic;
-        }
-        foreach (var c in m_RiderSolids)
-            if (EngineObject.Exists(c)) c.IsTrigger = on;
-    }
-
     protected override void OnPhysicsStep()
     {
         if (!isUpCar || quickSate is null || carRigi is null) return;
-        // The seat carries its rider: a kinematic body left to itself would stay where it boarded.
+        // Seated for good: nothing walks it off the seat.
         if (quickSate.Transform.Parent == carBoxFllow)
         {
             quickSate.Transform.LocalPosition = System.Numerics.Vector3.Zero;
@@ -135,8 +115,14 @@ public sealed class DriveCar : Component
     {
         if (!isUpCar || isClaimed || quickSate is null) return;
         isDinAnim = false;
-        Ride(playRigi, false);
         Rider.LetGo(quickSate, playRigi);
+        // Down behind the vehicle, upright, rather than dropped onto it.
+        if (Transform.Parent is { } vehicle)
+        {
+            var behind = quickSate._DinDir == DinDirect.right ? -1 : 1;
+            quickSate.Transform.Position = quickSate.Transform.Position with { X = vehicle.Position.X + behind * OffBehind };
+            quickSate.Transform.Rotation = 0;
+        }
         m_Hold?.Dispose();
         m_Hold = null;
     }
