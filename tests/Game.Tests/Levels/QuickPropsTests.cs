@@ -1,6 +1,7 @@
 using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Quick;
 using FossilFriends.Game.Levels.Shared;
 using FossilFriends.Game.Vehicles;
@@ -203,6 +204,63 @@ public sealed class QuickPropsTests
         // Over the ridge, or still on the side it came from.
         Assert.Equal(x > 103.5f != jumps, level.X > 103.5f);
         if (jumps) Assert.Contains("dino_fall", level.Sounds);
+    }
+
+    [Theory]
+    [InlineData(8, true)]
+    [InlineData(0, false)]
+    public void A_dropping_box_breaks_only_on_the_ground_and_is_gone_four_seconds_later_whatever_it_met(int layer, bool breaks)
+    {
+        using var level = Open();
+        var template = level.Game.Runtime.Resources.Load<Template>("Prefabs/Levels/Shared/drop_box")!;
+        var boxes = new List<DropBox>();
+        // Twelve boxes over a shelf on that layer, set off at once, for a dinosaur that eats.
+        for (var i = 0; i < 12; i++)
+        {
+            var shelf = new GameObject("Shelf") { Layer = layer };
+            shelf.Transform.Position = new Vector3(-60 - i * 4, 1, 0);
+            shelf.AddComponent<BoxCollider2D>().Size = new Vector2(3, 0.5f);
+            var drop = level.Game.Runtime.Instantiate(template, new Vector3(-64 - i * 4, 2, 0)).GetComponent<DropBox>()!;
+            boxes.Add(drop);
+        }
+        level.Step();
+        foreach (var drop in boxes)
+        {
+            drop.foodKind = DinKind.QuickDin;
+            drop.box!.GetComponent<RigidBody2D>()!.Type = BodyType.Dynamic;
+        }
+        level.Run(1.5);
+        Assert.All(boxes, d => Assert.Equal(breaks, d.isBroken));
+        var food = level.Game.Runtime.FindObjectsOfType<EatMeatMeat>().Count(f => f.Transform.Position.X < -50);
+        if (breaks)
+        {
+            // A coin toss each: some held food, some did not, and every box's planks flew.
+            Assert.InRange(food, 1, boxes.Count - 1);
+            Assert.All(boxes, d => Assert.All(d.box!.Transform.Children, p => Assert.NotEqual(Vector2.Zero, p.GameObject.GetComponent<RigidBody2D>()!.Velocity)));
+        }
+        else Assert.Equal(0, food);
+        level.Run(3);
+        Assert.All(boxes, d => Assert.False(d.box!.IsAlive, "a box stayed"));
+        Assert.Empty(level.Game.Failures);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_windmill_creaks_while_in_view_unless_silenced(bool isNearFar)
+    {
+        using var level = Open();
+        var creak = level.Find<PlayWoodAduio>("Windmill");
+        creak.isNearFar = isNearFar;
+        bool Looping() => creak.aduioName.Any(App.MgrAudio.IsPlaying);
+        level.Place(52, DinDirect.right);
+        level.Run(1);
+        Assert.Equal(!isNearFar, level.Sounds.Contains(creak.nearName));
+        Assert.Equal(!isNearFar, Looping());
+        level.Place(90, DinDirect.right);
+        level.Run(0.5);
+        Assert.False(Looping());
+        Assert.Equal(!isNearFar, level.Sounds.Contains(creak.farName));
     }
 
     public static TheoryData<float, CarSpeedMode, QuickAnimName?, DinDirect?, bool> CartLooks => new()
