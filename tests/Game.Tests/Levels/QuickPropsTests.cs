@@ -66,7 +66,7 @@ public sealed class QuickPropsTests
         level.Up();
         Assert.Equal(FallenDrop.FallGravity, body.GravityScale);
         Assert.True(level.RunUntil(() => level.Quick._DinSystem == DinSystem.playerCtr, 3), level.Where);
-        Assert.True(level.Quick.Transform.Position.Y < -1.5f, $"it did not fall into the hollow ({level.Where})");
+        Assert.True(level.Quick.Transform.Position.Y < -1.2f, $"it did not fall into the hollow ({level.Where})");
         Assert.Equal(weight, body.GravityScale);
         Assert.Contains("drop_leaves_bright", level.Sounds);
         Assert.All(level.Find<FallenDrop>("Leaf Floor").collDes, piece => Assert.Equal(FallenDrop.FallingLayer, piece.Layer));

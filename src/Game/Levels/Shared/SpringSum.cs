@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Game.Common;
@@ -16,6 +17,7 @@ namespace FossilFriends.Game.Levels.Shared;
 public sealed class SpringSum : Component
 {
     public const string SpringClip = "spring_1";
+    public const float MaxWaitForLander = 1;
 
     /// <summary>The top board: a rigid body that moves only up and down, with its collision relay.</summary>
     public GameObject? upBord;
@@ -63,12 +65,28 @@ public sealed class SpringSum : Component
 
     private void OnLanded(GameObject go, Contact2D contact)
     {
-        if (contact.Other.GameObject.Tag != DinCtr.PlayerTag) return;
-        var body = upBord?.GetComponent<RigidBody2D>();
-        App.MgrTool.YieldMethod(addForceTime, () =>
-        {
-            if (EngineObject.Exists(body)) body!.ApplyForce(new Vector2(0, addUpForce));
-        });
+        if (!IsActiveAndEnabled || contact.Other.GameObject.Tag != DinCtr.PlayerTag) return;
+        StartTask(Bounce(contact.Other));
+    }
+
+    /// <summary>
+    /// The push comes <see cref="addForceTime"/> after the landing, once the lander stands wholly on the board: a
+    /// push under one foot only would spin it over. Off the board before that, it gets no push.
+    /// </summary>
+    private IEnumerator Bounce(Collider2D lander)
+    {
+        yield return Wait.Seconds(addForceTime);
+        var giveUp = Runtime.Time.GameTime + MaxWaitForLander;
+        bool Gone() => !EngineObject.Exists(m_Board) || !EngineObject.Exists(lander);
+        yield return Wait.Until(() => Gone() || WhollyOnBoard(lander) || Runtime.Time.GameTime > giveUp);
+        if (!Gone() && WhollyOnBoard(lander)) m_Board!.ApplyForce(new Vector2(0, addUpForce));
+    }
+
+    private bool WhollyOnBoard(Collider2D lander)
+    {
+        if (upBord?.GetComponent<Collider2D>() is not { } board || !board.TryGetBounds(out var top) || !lander.TryGetBounds(out var feet))
+            return false;
+        return feet.Min.X >= top.Min.X && feet.Max.X <= top.Max.X && feet.Min.Y >= top.Min.Y;
     }
 
     private void OnLeft(GameObject go, Contact2D contact)
