@@ -6,6 +6,9 @@ namespace FossilFriends.App;
 public sealed record AppOptions
 {
     public bool Help { get; init; }
+
+    /// <summary>Print the version and the asset source, then exit.</summary>
+    public bool Version { get; init; }
     public bool Headless { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -32,6 +35,9 @@ public sealed record AppOptions
 
     /// <summary>Opens the debug console from the start (F1 toggles it in any run).</summary>
     public bool Console { get; init; }
+
+    /// <summary>Serves the sample promotion wall from this machine and opens no browser.</summary>
+    public bool PromotionSample { get; init; }
 
     // Window only.
     public bool Fullscreen { get; init; }

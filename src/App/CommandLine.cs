@@ -12,7 +12,8 @@ public static class CommandLine
     public const string Usage = """
         Fossil Friends
 
-        Usage: FossilFriends.App [options]
+        Usage: FossilFriends [options]                          (a published package)
+               dotnet run --project src/App -c Release -- [options]   (a source checkout)
 
           --headless            run with no window, as fast as it can (paced to real time without --max-seconds)
           --size WxH            screen size in pixels (default 1280x720); also the window's unless --window is given
@@ -32,6 +33,8 @@ public static class CommandLine
           --screenshot PATH     save a PNG of the window at --at seconds, then close it
           --at SECONDS          real seconds after the start when --screenshot is taken (default 1)
           --record-audio FILE   write what would be heard to a WAV file when the game ends (headless runs)
+          --version             print the version and the asset source (resource or bundle), then exit
+          --promotion-sample    serve the sample promotion wall from 127.0.0.1 (try it in --scene playground_corner)
           -h, --help            show this text
 
         Exit codes: 0 done, 1 the game could not start (or the screenshot failed), 2 bad command line,
@@ -65,12 +68,14 @@ public static class CommandLine
             switch (arg)
             {
                 case "-h" or "--help": NoValue(); o = o with { Help = true }; break;
+                case "--version": NoValue(); o = o with { Version = true }; break;
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--trace": NoValue(); o = o with { Trace = true }; break;
                 case "--control": NoValue(); o = o with { Control = true }; break;
                 case "--console": NoValue(); o = o with { Console = true }; break;
                 case "--debug-physics": NoValue(); o = o with { DebugPhysics = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
+                case "--promotion-sample": NoValue(); o = o with { PromotionSample = true }; break;
                 case "--size":
                     var (w, h) = Size(arg, Value());
                     o = o with { Width = w, Height = h };

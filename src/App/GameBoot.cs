@@ -26,7 +26,23 @@ public static class GameBoot
         runtime.SetService(new LaunchOptions { Assets = options.Assets, StartScene = options.Scene });
         if (options.Console) TestConsole.Toggle(runtime);
         if (options.BoneShow is { } boneShow) GlobDate.boneShow = boneShow;
+        UseBrowser(runtime, options);
         return OpenFirstScene(runtime, options.Scene, options.Assets ?? AssetSource.Resource);
+    }
+
+    /// <summary>
+    /// Store pages open in the desktop's browser; automation runs and the sample wall only log them. The sample
+    /// wall's server lives as long as the process.
+    /// </summary>
+    private static void UseBrowser(Runtime runtime, AppOptions options)
+    {
+        var leaveNothing = options.Headless || options.Control || options.PromotionSample;
+        runtime.SetService<IBrowser>(leaveNothing ? new LoggedBrowser(runtime.Logger) : new SystemBrowser(runtime.Logger));
+        if (!options.PromotionSample) return;
+        var sample = new SamplePromotionServer(Path.Combine(Runtime.DefaultContentRoot, "Samples", "Promotion"));
+        runtime.SetService(sample);
+        runtime.SetService(new PromotionOverride(sample.BaseUrl, [SamplePromotionServer.StoreHost]));
+        runtime.Logger.Info($"Sample promotion server at {sample.BaseUrl}");
     }
 
     private static bool OpenFirstScene(Runtime runtime, string? requested, AssetSource assets)

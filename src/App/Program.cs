@@ -10,13 +10,20 @@ try
 }
 catch (CommandLineException e)
 {
+    ParentConsole.Attach();
     Console.Error.WriteLine($"FossilFriends: {e.Message}");
     Console.Error.WriteLine("Run with --help to see the options.");
     return 2;
 }
+if (options.Help || options.Version) ParentConsole.Attach();
 if (options.Help)
 {
     Console.Out.Write(CommandLine.Usage);
+    return 0;
+}
+if (options.Version)
+{
+    Console.Out.WriteLine(BuildVersion.Describe(BuildVersion.Assets(options.Assets)));
     return 0;
 }
 
@@ -78,6 +85,7 @@ else
         Width = options.WindowWidth ?? options.Width,
         Height = options.WindowHeight ?? options.Height,
         Fullscreen = options.Fullscreen,
+        IconPath = Path.Combine(AppContext.BaseDirectory, AppIcon.FileName),
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotAt = (float)(options.ScreenshotAt ?? 1),
         MaxSeconds = (float)(options.MaxSeconds ?? 0),

@@ -6,6 +6,8 @@ namespace FossilFriends.Engine.Raylib;
 public sealed record WindowHostOptions
 {
     public string Title { get; init; } = "Fossil Friends";
+    /// <summary>An SVG file shown as the window's icon; null keeps the system's.</summary>
+    public string? IconPath { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
@@ -40,6 +42,7 @@ public static class WindowHost
             if (!OpenWindow(options)) return NoDisplay(runtime);
         }
 
+        if (options.IconPath is { } icon) WindowIcon.TrySet(icon, runtime.Logger);
         // Escape is the game's back key; only the window's close button quits.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);

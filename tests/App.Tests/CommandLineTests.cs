@@ -7,7 +7,7 @@ public class CommandLineTests
     {
         var run = AppRun.Start("--help");
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--size", "--lang", "--seed", "--data-dir", "--assets", "--scene", "--bone-show", "--max-seconds", "--trace", "--control", "--console", "--debug-physics", "--fullscreen", "--window", "--screenshot", "--at", "--record-audio" })
+        foreach (var option in new[] { "--headless", "--size", "--lang", "--seed", "--data-dir", "--assets", "--scene", "--bone-show", "--max-seconds", "--trace", "--control", "--console", "--debug-physics", "--fullscreen", "--window", "--screenshot", "--at", "--record-audio", "--version" })
             Assert.Contains(option, run.Stdout);
     }
 

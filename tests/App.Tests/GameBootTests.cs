@@ -98,4 +98,21 @@ public class GameBootTests : IDisposable
         var file = Path.Combine(m_Runtime.Platform.UserPaths.DataDir, GameBoot.AnalyticsFileName);
         Assert.Contains("\"Enter_brand\"", File.ReadAllText(file));
     }
+
+    [Fact]
+    public void The_promotion_sample_serves_the_playground_s_wall_from_this_machine_and_opens_no_browser()
+    {
+        Assert.True(GameBoot.Start(m_Runtime, Options("--scene", "playground_corner", "--promotion-sample")));
+        using var sample = m_Runtime.GetService<SamplePromotionServer>()!;
+        Assert.StartsWith("http://127.0.0.1:", sample.BaseUrl);
+        Assert.IsType<LoggedBrowser>(m_Runtime.GetService<IBrowser>());
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Game.UI.AdButton? button;
+        while ((button = m_Runtime.FindObjectOfType<Game.UI.AdButton>()) is { IsShown: false } && clock.Elapsed.TotalSeconds < 15)
+        {
+            m_Runtime.Frame(1f / 60);
+            Thread.Sleep(2);
+        }
+        Assert.True(button is { IsShown: true }, string.Join(" | ", m_Logs.Select(l => l.Text)));
+    }
 }

@@ -26,6 +26,7 @@ public sealed class GameHarness : IDisposable
         runtime.Drawing.Art.CacheFolder = Path.Combine(s_SharedCache, "art");
         runtime.UseContent();
         Game.Dig.BoneTemplateCheck.AddTo(runtime);
+        Game.Levels.SpawnPointCheck.AddTo(runtime);
         _ = runtime.UIEvents;
         _ = runtime.Bundles;
         runtime.SetService(new LaunchOptions { Assets = assets == AssetType.Bundle ? AssetSource.Bundle : AssetSource.Resource });

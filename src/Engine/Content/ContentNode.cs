@@ -16,6 +16,9 @@ public sealed class ContentNode
     public string Name { get; internal set; } = "";
     public string? Id { get; internal set; }
 
+    /// <summary>The tag the file gives the object, if any (a template copy may leave its template's).</summary>
+    public string? Tag => Props.Tag;
+
     /// <summary>For a template copy: the template; its overrides are <see cref="Components"/> and <see cref="Overrides"/>.</summary>
     public Template? Template { get; internal set; }
 

@@ -22,6 +22,10 @@ public sealed class App : Component
     public string _RateUrlGooglePaid = "";
     public string _RateUrlAmazonPaid = "";
     public string _RateUrlHuaWeiPaid = "";
+    /// <summary>Base address of the promotion server; empty (the default) fetches nothing and shows no promotion button.</summary>
+    public string _AdServer = "";
+    /// <summary>The only hosts a store page may be opened on (https only).</summary>
+    public string[] _StoreHosts = [];
 
     private static FrameRegistry Registry => FrameRegistry.Current;
 
@@ -105,6 +109,11 @@ public sealed class App : Component
         // The command line's --assets wins over the template's setting.
         if (Runtime.GetService<LaunchOptions>()?.Assets is { } assets)
             _AssetType = assets == AssetSource.Bundle ? AssetType.Bundle : AssetType.Resource;
+        if (Runtime.GetService<PromotionOverride>() is { } promotion)
+        {
+            _AdServer = promotion.Server;
+            _StoreHosts = [.. promotion.StoreHosts];
+        }
         Runtime.Scenes.MakePersistent(GameObject);
         InitPlugins();
         InitMgr(registry);

@@ -46,6 +46,24 @@ public sealed class MgrPrefab : Component
     public void PreLoad(string name, Action<Template?>? handle, PrefabFrom from) =>
         Fetch(name, from, template => handle?.Invoke(template), deliverMissing: true);
 
+    /// <summary>
+    /// Lays the grown-ups' gate over the interface of the loaded scenes; <paramref name="successfulHandle"/> runs
+    /// only if it is answered right. Null when the scene has no interface or the gate's template is missing.
+    /// </summary>
+    public GameObject? CreateNumLockView(Action? successfulHandle)
+    {
+        var template = Runtime.Resources.Load<Template>(UI.NumLockView.TemplatePath);
+        var root = Engine.UI.UIRoot.Find(Runtime);
+        if (template is null || root is null)
+        {
+            App.LogWarning($"The grown-ups' gate can't open: {(template is null ? $"no template \"{UI.NumLockView.TemplatePath}\"" : "no interface root in the scene")}");
+            return null;
+        }
+        var copy = root.AddChild(template);
+        copy.GetComponent<UI.NumLockView>()?.Init(successfulHandle);
+        return copy;
+    }
+
     /// <summary>After <paramref name="delay"/> s destroys the object at once and releases unused assets (0: during the call).</summary>
     public void UnloadImmediate(GameObject? go, float delay) => AfterDelay(delay, () => Release(go, immediate: true));
 

@@ -318,6 +318,27 @@ public sealed class ChoiceCarTests
         Assert.Equal(last.clickCarNum, GlobDate.choiceCarNum);
     }
 
+    [Fact]
+    public void On_a_4_by_3_window_each_rest_fills_the_view_with_four_whole_vehicles()
+    {
+        // The narrowest shape decides how big the vehicles may be: four of them across the view at either rest.
+        using var choice = new Choice(width: 1024, height: 768);
+        choice.Game.RunSeconds(0.5);
+        var strip = choice.Runtime.Find("Cars")!.Transform;
+        var drag = choice.Runtime.Find("Drag Area")!.GetComponent<CameraChoiceCar>()!;
+        var view = Camera.Main!.ViewRect;
+        var low = drag.m_XMoveRange.X;
+        foreach (var rest in new[] { low + CameraChoiceCar.CarSnapInset, -CameraChoiceCar.CarSnapInset - low })
+        {
+            strip.Position = strip.Position with { X = rest };
+            var whole = choice.Runtime.FindObjectsOfType<ChoiceCarClick>().Select(Drawn)
+                .Where(d => d.X >= view.X && d.XMax <= view.XMax).ToList();
+            Assert.Equal(4, whole.Count);
+            Assert.True(whole.Sum(d => d.Width) >= 0.9f * view.Width,
+                $"at x {rest} the four vehicles fill {whole.Sum(d => d.Width):0.00} of the view's {view.Width:0.00} units");
+        }
+    }
+
     private static Rect Drawn(ChoiceCarClick car)
     {
         Rect? drawn = null;

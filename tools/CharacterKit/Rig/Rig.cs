@@ -89,6 +89,14 @@ public sealed class Rig
         return this;
     }
 
+    /// <summary>A slot drawing art from outside the character's own folder (a prop it holds), by resource path.</summary>
+    public Rig PropSlot(string bone, string sprite, string slotName)
+    {
+        if (!m_ByName.ContainsKey(bone)) throw new ArgumentException($"{Name}: slot on unknown bone '{bone}'");
+        m_Slots.Add(new SlotFile { Name = slotName, Bone = bone, Attachment = sprite });
+        return this;
+    }
+
     /// <summary>A slot that shows nothing until an animation puts a part in it (a sled, sparks, bubbles).</summary>
     public Rig EmptySlot(string bone, string slotName)
     {
