@@ -91,6 +91,18 @@ public sealed class QuickLevel : IDisposable
         Step();
     }
 
+    /// <summary>While the dinosaur stands, the child taps each piece of food on screen once, as it taps anything alive.</summary>
+    public bool TapsFood { get; init; }
+
+    private readonly HashSet<EatMeatMeat> m_Tapped = new();
+
+    private EatMeatMeat? FoodOnScreen() => Game.Runtime.FindObjectsOfType<EatMeatMeat>().FirstOrDefault(f =>
+    {
+        if (m_Tapped.Contains(f)) return false;
+        var p = Camera.Main!.WorldToScreen(f.Transform.Position);
+        return p.X > 40 && p.X < Width - 40 && p.Y > 40 && p.Y < Height - 40;
+    });
+
     /// <summary>Holds toward <paramref name="way"/> until the condition holds, pressing again whenever it stands.</summary>
     public bool HoldUntil(DinDirect way, Func<bool> condition, double maxSeconds)
     {
@@ -105,7 +117,16 @@ public sealed class QuickLevel : IDisposable
             var still = Math.Abs(X - lastX) < 0.02f;
             // It stands: nothing moves, or the child has it and it is not walking.
             standing = still || (Quick._DinSystem == DinSystem.playerCtr && Quick._DinAnim != DinSkeletAnim.walk) ? standing + look / 60.0 : 0;
-            if (standing >= 0.25)
+            if (standing >= 0.25 && TapsFood && Quick._DinSystem == DinSystem.playerCtr && FoodOnScreen() is { } food)
+            {
+                Up();
+                m_Tapped.Add(food);
+                var at = Camera.Main!.WorldToScreen(food.Transform.Position);
+                Presses++;
+                Game.Host.Tap(new Vector2(at.X, at.Y));
+                standing = 0;
+            }
+            else if (standing >= 0.25)
             {
                 Press(way);
                 standing = 0;

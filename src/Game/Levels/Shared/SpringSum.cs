@@ -18,6 +18,7 @@ public sealed class SpringSum : Component
 {
     public const string SpringClip = "spring_1";
     public const float MaxWaitForLander = 1;
+    public const float UprightSeconds = 1.2f;
 
     /// <summary>The top board: a rigid body that moves only up and down, with its collision relay.</summary>
     public GameObject? upBord;
@@ -79,7 +80,21 @@ public sealed class SpringSum : Component
         var giveUp = Runtime.Time.GameTime + MaxWaitForLander;
         bool Gone() => !EngineObject.Exists(m_Board) || !EngineObject.Exists(lander);
         yield return Wait.Until(() => Gone() || WhollyOnBoard(lander) || Runtime.Time.GameTime > giveUp);
-        if (!Gone() && WhollyOnBoard(lander)) m_Board!.ApplyForce(new Vector2(0, addUpForce));
+        if (Gone() || !WhollyOnBoard(lander)) yield break;
+        m_Board!.ApplyForce(new Vector2(0, addUpForce));
+        // Thrown up, it stays upright until it is down again: the board rising under a walking dinosaur would
+        // otherwise spin it over.
+        if (lander.AttachedBody is not { FreezeRotation: false } body) yield break;
+        body.AngularVelocity = 0;
+        body.FreezeRotation = true;
+        try
+        {
+            yield return Wait.Seconds(UprightSeconds);
+        }
+        finally
+        {
+            if (EngineObject.Exists(body)) body.FreezeRotation = false;
+        }
     }
 
     private bool WhollyOnBoard(Collider2D lander)
