@@ -149,7 +149,8 @@ public sealed class QuickPropsTests
         Assert.Null(food.Transform.Parent);
         Assert.Equal(DinKind.QuickDin, food._DinEatMeat);
         Assert.True(level.RunUntil(() => level.Game.Runtime.Find("Sunk Crate") is null, 1.5));
-        Assert.True(food.IsAlive, "the food went with the crate");
+        level.Run(1.5);
+        Assert.True(food.IsAlive && food.Transform.Position.Y > -0.5f, $"the food went with the crate or through the sand ({food.Transform.Position})");
     }
 
     [Fact]
