@@ -140,5 +140,8 @@ public sealed class QuickLevel : IDisposable
     /// <summary>Where the dinosaur is and who has it, for messages.</summary>
     public string Where => $"x {X:0.00} y {Quick.Transform.Position.Y:0.00} at {Quick.Transform.Rotation:0} deg, {Quick._DinSystem} {Quick._DinAnim} {Quick._QuickAnim} parent {Quick.Transform.Parent?.GameObject.Name ?? "none"}";
 
+    /// <summary>A child at play in this level, whose steps note the sounds that start.</summary>
+    public Pass.ChildAtPlay Child() => new(Game, m_Watch);
+
     public void Dispose() => Game.Dispose();
 }

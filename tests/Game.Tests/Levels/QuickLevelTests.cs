@@ -1,46 +1,52 @@
 using FossilFriends.Engine;
-using FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Frame;
+using FossilFriends.Game.Tests.Pass;
 
 namespace FossilFriends.Game.Tests.Levels;
 
 /// <summary>
-/// The quick level played the way a child does: hold toward the way, press again whenever the dinosaur stands,
-/// now and then walk back a while or tap the food it sees, on every screen shape; each way bounded in game time
-/// and presses.
+/// The quick level played the way a child does (the one child of the pass tests): holding toward the way and
+/// pressing again whenever the dinosaur stands, now and then walking back a while or tapping what it sees, on
+/// every screen shape; each way bounded in game time and presses.
 /// </summary>
 public sealed class QuickLevelTests
 {
-    public static TheoryData<string, float, bool> Ways => new()
+    // Walking back is counted from where the child got control, at -2.5.
+    private static readonly Dictionary<string, ChildWay> s_Ways = new ChildWay[]
     {
-        { "1280x720", float.NaN, false },
-        // Tapping every piece of food it sees on the way.
-        { "1280x720", float.NaN, true },
-        { "1024x768", float.NaN, false },
-        { "2560x1080", float.NaN, false },
-        // Back through the cactus and the leaf heap.
-        { "1280x720", 22, false },
-        // Back into the hollow's slope from the sunk crate.
-        { "1024x768", 88, true },
-        // Back over the ridge on the other jump pad.
-        { "2560x1080", 110, false },
-        // Back into the cart at the far end of the track.
-        { "1280x720", 151, true },
-    };
+        ChildWay.HoldsOn,
+        new("lifts and presses again after a second of standing") { PressAgainAfter = 1 },
+        new("presses just beside the dinosaur") { Reach = 40, PressAgainAfter = 1 },
+        new("short taps, riding too") { ShortPresses = true },
+        new("walks back through the cactus") { WalkBackAfter = 24.5f },
+        new("walks back up the hollow from the sunk crate") { WalkBackAfter = 90.5f },
+        new("walks back over the ridge") { WalkBackAfter = 112.5f },
+        new("walks back into the cart at the far end") { WalkBackAfter = 153.5f, PressAgainAfter = 1 },
+        new("taps what it sees on the way") { TapsWhatLooksAlive = true, PressAgainAfter = 1 },
+        new("rides holding low, just right of the middle") { Paddle = new(0.55f, 0.85f), PressAgainAfter = 1 },
+    }.ToDictionary(w => w.Name);
+
+    public static TheoryData<string, string> Ways()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var name in s_Ways.Keys) rows.Add(name, "1280x720");
+        rows.Add(ChildWay.HoldsOn.Name, "1024x768");
+        rows.Add("walks back up the hollow from the sunk crate", "1024x768");
+        rows.Add(ChildWay.HoldsOn.Name, "2560x1080");
+        rows.Add("walks back over the ridge", "2560x1080");
+        return rows;
+    }
 
     [Theory]
     [MemberData(nameof(Ways))]
-    public void Holding_toward_the_way_and_pressing_again_reaches_the_title(string screen, float walkBackAt, bool tapsFood)
+    public void Every_way_of_pressing_gets_the_dinosaur_upright_to_the_end(string way, string screen)
     {
-        using var level = new QuickLevel(screen: screen) { TapsFood = tapsFood };
+        using var level = new QuickLevel(AssetType.Resource, screen);
         level.SkipOpening();
-        if (!float.IsNaN(walkBackAt))
-        {
-            Assert.True(level.HoldUntil(DinDirect.right, () => level.X > walkBackAt, 90), $"it never got to {walkBackAt} ({level.Where})");
-            var end = level.Game.Time + 2.5;
-            level.HoldUntil(DinDirect.left, () => level.Game.Time > end, 3);
-        }
-        Assert.True(level.HoldUntil(DinDirect.right, () => level.Active == "title", 150), $"{screen}, back at {walkBackAt}: stuck ({level.Where})");
-        Assert.InRange(level.Presses, 1, 200);
+        using var child = level.Child();
+        var report = child.PlayLevel(s_Ways[way], 120, 160);
+        Assert.True(report.Ended, report.ToString());
+        Assert.True(report.LongestTilt < 0.3, $"lay tilted: {report}");
         Assert.Contains("End_level_quick", level.Game.Runtime.Analytics.Events.Select(e => e.Name));
         Assert.Empty(level.Game.Failures);
     }
