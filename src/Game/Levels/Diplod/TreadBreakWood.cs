@@ -60,12 +60,10 @@ public sealed class TreadBreakWood : PlayerTriggerProp
         if (isBox) DropFruit(din);
     }
 
+    // The one dinosaur that eats nothing finds the crate empty.
     private void DropFruit(DinSpecies din)
     {
-        // The one dinosaur that eats nothing finds the crate empty.
-        if (fruit is null || FoodKinds.KindOf(din) is not { } kind) return;
-        var food = Runtime.Instantiate(fruit, Transform.Position with { Z = 0 } + new Vector3(fruitPos, 0));
-        if (food.GetComponent<EatMeatMeat>() is { } meat) meat._DinEatMeat = kind;
-        food.GetComponent<RigidBody2D>()?.ApplyForce(FruitPush);
+        if (fruit is not null)
+            FoodDrop.Spawn(Runtime, [fruit], Transform.Position + new Vector3(fruitPos, 0), FruitPush, FoodKinds.KindOf(din));
     }
 }
