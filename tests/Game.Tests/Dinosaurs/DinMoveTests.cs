@@ -39,7 +39,7 @@ public sealed class DinMoveTests
     [InlineData("pachy", DinMove.Eat, "none")] // eats nothing: it stands
     [InlineData("try", DinMove.Dig, "eat")]
     [InlineData("quick", DinMove.BoxJump, "jumpBox")]
-    [InlineData("diplod", DinMove.BoxJump, "jump1")]
+    [InlineData("chasm", DinMove.BoxJump, "drop1")] // no box hop and no jump: the drop stands in
     [InlineData("lam", DinMove.Paddle, "none")] // riding poses have no stand-in
     [InlineData("paras", DinMove.Dig, "eat")]
     public void A_missing_move_plays_its_first_stand_in_the_species_has(string species, DinMove move, string state)

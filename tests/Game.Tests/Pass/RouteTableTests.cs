@@ -36,8 +36,8 @@ public sealed class RouteTableTests
         new("pachy", AssetType.Bundle, ChildWay.TapsThings, 35, 8),
         new("acan", AssetType.Resource, ChildWay.ShortTaps, 40, 28),
         new("acan", AssetType.Bundle, ChildWay.WalksBack, 35, 5),
-        new("diplod", AssetType.Resource, ChildWay.WalksBack, 35, 5),
-        new("diplod", AssetType.Bundle, ChildWay.TapsThings, 35, 8),
+        new("diplod", AssetType.Resource, ChildWay.WalksBack, 65, 10),
+        new("diplod", AssetType.Bundle, ChildWay.TapsThings, 75, 19),
         new("chasm", AssetType.Resource, ChildWay.TapsThings, 35, 8),
         new("chasm", AssetType.Bundle, ChildWay.ShortTaps, 40, 28),
     ];

@@ -33,6 +33,8 @@ public sealed class DiplodAnim : DinSpecies<DiplodAnimState>
     private static readonly Dictionary<DinMove, DiplodAnimState> s_Moves = new()
     {
         [DinMove.Happy] = DiplodAnimState.happen,
+        // It stomps what it walks onto rather than hopping up.
+        [DinMove.BoxJump] = DiplodAnimState.tread,
         [DinMove.Retreat] = DiplodAnimState.retreat,
         [DinMove.Jump1] = DiplodAnimState.jump1,
         [DinMove.Jump2] = DiplodAnimState.jump2,

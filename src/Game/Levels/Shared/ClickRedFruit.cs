@@ -66,7 +66,8 @@ public sealed class ClickRedFruit : HangingFood
         {
             if (IsAlive && GameObject.GetComponentInChildren<Renderer>() is { } r) r.SortingOrder = FallenSortingOrder;
         });
-        if (dinState is null || dinState._DinSystem == DinSystem.systemCtr) return;
+        // Only a dinosaur the child has: during the opening a cheer would hand it over before the boy does.
+        if (dinState is null || dinState._DinSystem != DinSystem.playerCtr) return;
         if (dinState is DinSpecies species) StartTask(Cheering(species));
     }
 

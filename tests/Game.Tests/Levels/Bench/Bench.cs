@@ -15,10 +15,11 @@ public sealed class Bench : IDisposable
     private readonly SoundWatch m_Watch;
     private bool m_Down;
 
-    public Bench(string prop, string dinosaur = "vel", DinDirect from = DinDirect.left, Vector2? propAt = null, AssetType assets = AssetType.Resource)
+    public Bench(string prop, string dinosaur = "vel", DinDirect from = DinDirect.left, Vector2? propAt = null, AssetType assets = AssetType.Resource,
+        float distance = PropBench.StartDistance)
     {
         Game = new GameHarness(assets);
-        Game.Runtime.SetService(new BenchSetup(dinosaur, from, PropAt: propAt));
+        Game.Runtime.SetService(new BenchSetup(dinosaur, from, distance, propAt));
         m_Watch = new SoundWatch(Game);
         Game.Open(PropBench.Prefix + prop);
         Step(2);

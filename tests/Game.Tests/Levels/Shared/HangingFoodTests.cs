@@ -69,4 +69,19 @@ public sealed class HangingFoodTests
         Component.Destroy(ledge);
         Assert.True(p.RunUntil(() => fruit.GetComponent<EatMeatMeat>() is not null, 3), "it never became food");
     }
+
+    [Theory]
+    [InlineData(DinSystem.cameraCtr)] // the level's opening
+    [InlineData(DinSystem.systemCtr)] // another prop's sequence
+    public void Tapped_while_the_dinosaur_is_not_the_childs_it_drops_without_a_cheer(DinSystem system)
+    {
+        using var p = new Playground("diplod");
+        var fruit = Hang(p);
+        p.Species._DinSystem = system;
+        Tap(p, fruit.GameObject);
+        p.Run(2.5);
+        Assert.Equal(system, p.Species._DinSystem);
+        Assert.False(p.Species.Doing(DinMove.Happy));
+        Assert.True(fruit.Transform.Position.Y < 1, "it did not drop");
+    }
 }
