@@ -72,6 +72,6 @@ public sealed class JumpStrickStone : PlayerTriggerProp
         if (mrigi is not null) Destroy(mrigi);
         mrigi = null;
         App.MgrAudio.Play("head_crush_stone", false, 1, 1);
-        Smashable.Burst(GameObject, new Shatter { ForceMin = new(forceX.X, forceY.X), ForceMax = new(forceX.Y, forceY.Y) });
+        Smashable.Burst(GameObject, new Shatter { ForceMin = new(forceX.X, forceY.X), ForceMax = new(forceX.Y, forceY.Y), FadeAfter = StrickTree.PiecesFadeAfter });
     }
 }

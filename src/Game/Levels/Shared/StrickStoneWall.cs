@@ -48,7 +48,8 @@ public sealed class StrickStoneWall : StrikeProp
     protected override void Smash()
     {
         App.MgrAudio.Play("crash_stone_wall", false, 1, 1);
-        var shatter = new Shatter { ForceMin = new(foreX.X, foreY.X), ForceMax = new(foreX.Y, foreY.Y), TorqueMin = foreto.X, TorqueMax = foreto.Y };
+        // The chips fade away; the whole stones stay, the rubble of the wall.
+        var shatter = new Shatter { ForceMin = new(foreX.X, foreY.X), ForceMax = new(foreX.Y, foreY.Y), TorqueMin = foreto.X, TorqueMax = foreto.Y, FadeAfter = StrickTree.PiecesFadeAfter, RemoveAfter = StrickTree.PiecesFadeAfter + 1 };
         for (var i = 0; i < stones.Length; i++)
         {
             var stone = stones[i];

@@ -18,6 +18,8 @@ public sealed class StrickTree : StrikeProp
     }
 
     public const float RunUp = 0.5f;
+    /// <summary>The broken pieces fade away after this many seconds, so none lies about for ever.</summary>
+    public const float PiecesFadeAfter = 2.5f;
 
     public DinKind _dinkind;
     [ContentIgnore] public PachyAnim? pachyState;
@@ -45,7 +47,7 @@ public sealed class StrickTree : StrikeProp
         Smashable.Burst(GameObject, new Shatter
         {
             ForceMin = new(treeVelx.X, treeVely.X), ForceMax = new(treeVelx.Y, treeVely.Y),
-            TorqueMin = treeTo.X, TorqueMax = treeTo.Y, OneDraw = true,
+            TorqueMin = treeTo.X, TorqueMax = treeTo.Y, OneDraw = true, FadeAfter = PiecesFadeAfter, RemoveAfter = PiecesFadeAfter + 1,
         });
         App.MgrAudio.Play("crush_wood", false, 1, 1);
     }
