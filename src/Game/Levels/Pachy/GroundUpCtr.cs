@@ -38,8 +38,8 @@ public sealed class GroundUpCtr : Component, IFingerDownHandler
     [ContentIgnore] public bool isStopJump;
     [ContentIgnore] public bool isEnterWalk;
     /// <summary>Where the exit walks end, measured from the springy ground: the left and right jump props.</summary>
-    public float leftExitX = -9;
-    public float rightExitX = 9;
+    public float leftExitX = -10;
+    public float rightExitX = 10;
 
     private DinTakeOver? m_Hold;
     private GameObject? m_FeetWatched;
@@ -103,6 +103,8 @@ public sealed class GroundUpCtr : Component, IFingerDownHandler
     public void Board(PachyAnim din, bool armLeft)
     {
         SwitchOn(din);
+        // The feet plant where it landed: the hops move it, not what is left of the jump.
+        if (din.GetComponent<RigidBody2D>() is { } body) body.Velocity = body.Velocity with { X = 0 };
         m_Hold = DinTakeOver.Take(din);
         din._PachAnim = PachAnimState.standOnGround;
         isStopJump = false;

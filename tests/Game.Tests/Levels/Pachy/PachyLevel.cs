@@ -42,14 +42,15 @@ public sealed class PachyLevel : IDisposable
 
     /// <summary>True while the dinosaur stands still and waits for a finger: the child's, or the springy ground's.</summary>
     public bool Stands =>
-        (Din._DinSystem == DinSystem.playerCtr && Din._DinAnim != DinSkeletAnim.walk)
-        || (Springy.Holds && Din._PachAnim == PachAnimState.standOnGround && !Springy.isStratFinger);
+        Din.IsAlive && ((Din._DinSystem == DinSystem.playerCtr && Din._DinAnim != DinSkeletAnim.walk)
+        || (Game.Runtime.FindObjectOfType<GroundUpCtr>() is { Holds: true, isStratFinger: false } && Din._PachAnim == PachAnimState.standOnGround));
 
     /// <summary>A finger down on the screen's right (or left) side, 300 pixels from the dinosaur.</summary>
     public void Press(bool right = true)
     {
         Lift();
-        var at = Camera.Main!.WorldToScreen(Din.Transform.Position);
+        if (!Din.IsAlive || Camera.Main is null) return;
+        var at = Camera.Main.WorldToScreen(Din.Transform.Position);
         var w = Game.Runtime.Screen.Width;
         var x = right ? Math.Max(Math.Min(at.X + 300, w - 10), w / 2f + 20) : Math.Min(Math.Max(at.X - 300, 10), w / 2f - 20);
         Game.Host.Input.Down(0, new Vector2(x, Game.Runtime.Screen.Height * 0.4f));
