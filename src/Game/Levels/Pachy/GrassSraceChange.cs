@@ -3,7 +3,6 @@ using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.UI;
 using FossilFriends.Game.Common;
-using FossilFriends.Game.Dinosaurs;
 
 namespace FossilFriends.Game.Levels.Pachy;
 
@@ -20,7 +19,6 @@ public sealed class GrassSraceChange : Component
     private static readonly (float Factor, float Seconds)[] s_TuftWobble = [(0.96f, 0.1f), (1.02f, 0.12f), (0.99f, 0.14f)];
 
     public GameObject[] sideGrass = [];
-    [ContentIgnore] public PachyAnim? pachState;
     [ContentIgnore] public bool isDown;
 
     protected override void OnBeforeFirstFrame()

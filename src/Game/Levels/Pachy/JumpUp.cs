@@ -30,7 +30,6 @@ public sealed class JumpUp : SpringJumpProp
     public GameObject? rope1;
     public GameObject? rope2;
     public bool isUpStanding;
-    public bool isFingerGround;
     [ContentIgnore] public RigidBody2D? pachRigi;
     public float roteDinZ;
     public GameObject? wheelGear1;
