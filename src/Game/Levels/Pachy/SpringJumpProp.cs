@@ -28,7 +28,12 @@ public abstract class SpringJumpProp : PlayerTriggerProp
         base.OnBeforeFirstFrame();
     }
 
-    protected override bool Accepts(DinSpecies din) => !isJump && din is PachyAnim;
+    /// <summary>
+    /// One jump at a time, for the pachy the child has or the springy ground walks to it; never cutting into
+    /// another prop's sequence (a jump passing over this one's area).
+    /// </summary>
+    protected override bool Accepts(DinSpecies din) =>
+        !isJump && din is PachyAnim && (din._DinSystem == DinSystem.playerCtr || groundFinger is { Holds: true });
 
     protected override void OnPlayer(DinSpecies din)
     {

@@ -105,4 +105,23 @@ public sealed class SpringyGroundTests
         Assert.True(ground.isRightJump);
         Assert.Empty(level.Game.Failures);
     }
+
+    [Fact]
+    public void A_jump_prop_leaves_alone_a_dinosaur_that_another_prop_holds()
+    {
+        using var level = new PachyLevel();
+        level.SkipOpening();
+        var onto = level.Game.Runtime.Find("Onto The Leaves")!.GetComponent<JumpGound>()!;
+        using (DinTakeOver.Take(level.Din))
+        {
+            level.Place(99.8f, DinDirect.right);
+            level.Run(0.5);
+            Assert.False(onto.isJump);
+        }
+        // Out of its area and back in, the child's own: now it jumps.
+        level.Place(96.5f, DinDirect.right, 0.1f);
+        level.Press();
+        Assert.True(level.RunUntil(() => level.Springy.Holds, 4));
+        Assert.Empty(level.Game.Failures);
+    }
 }
