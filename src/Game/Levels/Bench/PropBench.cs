@@ -21,7 +21,7 @@ public sealed class PropBench : ISceneSource
 {
     public const string Prefix = "bench_";
     public const string KitTemplate = "Prefabs/Bench/bench_kit";
-    public const float StartDistance = 5;
+    public const float StartDistance = 4.5f;
     private const string LevelTemplates = "Prefabs/Levels/";
     private const string TemplateSuffix = ".template.json";
 
