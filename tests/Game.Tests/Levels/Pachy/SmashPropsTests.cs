@@ -21,7 +21,8 @@ public sealed class SmashPropsTests
     [InlineData("stone_wall", "chasm", false, "crash_stone_wall")]
     public void A_charge_breaks_it_once_and_a_held_finger_walks_on_at_once(string prop, string dinosaur, bool keepHolding, string sound)
     {
-        using var bench = new PropBench(prop, dinosaur);
+        // The wall's area lies 4 before it, so the wall stands a little further off than the bench's own place.
+        using var bench = new PropBench(prop, dinosaur, propAt: new System.Numerics.Vector2(2, 0));
         bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr, 3);
         bench.Hold();
         Assert.True(bench.RunUntil(() => Held(bench.Din), 4), "the charge never started");
