@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using FossilFriends.Engine;
+using FossilFriends.Engine.Gestures;
 using FossilFriends.Engine.Tweening;
 using FossilFriends.Game.Dinosaurs;
 
@@ -86,6 +87,24 @@ internal sealed class LevelPlay
         var carrier = CarrierOf(m_Din.Transform.Parent);
         if (carrier is not null && !player) Ride(carrier, still);
         else if (player) Walk(t, x, still);
+        else if (m_Din.IsAlive && m_Din._DinSystem == DinSystem.systemCtr && SomethingListensForFingers()) Wait(still);
+    }
+
+    /// <summary>True while something of the world besides the dinosaur feels for fingers anywhere on the screen.</summary>
+    private bool SomethingListensForFingers() =>
+        Runtime.FindObjectsOfType<FingerDownDetector>().Any(d => d.Enabled && d.GameObject != m_Din.GameObject);
+
+    /// <summary>
+    /// Held by a prop that waits for a finger, and standing there (bouncing on springy ground, say): after a
+    /// moment the child presses toward the way again, as it does whenever the dinosaur stops.
+    /// </summary>
+    private void Wait(bool still)
+    {
+        m_Standing = still ? m_Standing + Look : 0;
+        if (m_Standing < Math.Max(m_Way.PressAgainAfter, 1)) return;
+        if (m_Way.ShortPresses) ShortPress(Ahead(m_Way.Reach));
+        else Press(Ahead(m_Way.Reach));
+        m_Standing = 0;
     }
 
     /// <summary>What carries the dinosaur: the nearest of its parents with a body (a raft, or a vehicle under its seat).</summary>
