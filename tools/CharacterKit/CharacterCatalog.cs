@@ -10,5 +10,6 @@ public static class CharacterCatalog
         new Characters.Boy(), new Characters.Father(),
         new Characters.LogoDinosaur(), new Characters.TitleParent(), new Characters.TitleBaby(), new Characters.TitleRunner(), new Characters.ChoiceBed(),
         Characters.RateSign.English, Characters.RateSign.Chinese,
+        new Characters.Bird(),
     ];
 }
