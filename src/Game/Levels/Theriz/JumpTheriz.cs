@@ -75,7 +75,11 @@ public sealed class JumpTheriz : PlayerTriggerProp
         var din = therizState!;
         try
         {
-            using var hold = DinTakeOver.Take(din);
+            // However the jump ends, the dinosaur is free to tip and turn again once it is handed back.
+            using var hold = DinTakeOver.Take(din, undo: () =>
+            {
+                if (EngineObject.Exists(therizRigi)) therizRigi!.FreezeRotation = therizRigi.FreezeX = therizRigi.FreezeY = false;
+            });
             bridge?.SetActive(false);
             if (!isContinousJump)
             {
