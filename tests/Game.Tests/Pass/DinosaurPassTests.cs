@@ -31,7 +31,7 @@ public sealed class DinosaurPassTests
     }
 
     /// <summary>The dinosaurs whose own level is still to come: theirs is a short walk through their world.</summary>
-    public static TheoryData<string> Walks => new(Roster.Where(d => d != "vel"));
+    public static TheoryData<string> Walks => new(Roster.Where(d => d is not ("vel" or "theriz")));
 
     [Theory]
     [MemberData(nameof(DinosaursInBothAssetModes))]
