@@ -80,6 +80,7 @@ public sealed class CageDrop : Component
             {
                 chiRigi = bar;
                 Fling.Piece(bar, velX * (isClickRight ? 1f : -1f), velY, toFore, asVelocity: false);
+                Fling.FadeAway(bar, 1.5f);
             }
             App.MgrAudio.Play("crush_caga", false, 1, 1);
         }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using FossilFriends.Engine;
+using FossilFriends.Engine.UI;
+using FossilFriends.Game.Frame;
 
 namespace FossilFriends.Game.Levels.Theriz;
 
@@ -16,5 +18,18 @@ public static class Fling
         if (asVelocity) piece.Velocity = push;
         else piece.ApplyForce(push);
         piece.ApplyTorque(random.Range(torque.X, torque.Y));
+    }
+
+    /// <summary>A flung piece fades once it has landed and is gone, so nothing lies about on the way.</summary>
+    public static void FadeAway(RigidBody2D? piece, float after, float fade = 0.6f)
+    {
+        if (!EngineObject.Exists(piece)) return;
+        var go = piece!.GameObject;
+        App.MgrTool.YieldMethod(after, () =>
+        {
+            if (!go.IsAlive) return;
+            UITweenAlpha.Begin(go, fade, 0, includeChildren: true);
+            Component.Destroy(go, fade);
+        });
     }
 }

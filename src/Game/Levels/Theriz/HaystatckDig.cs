@@ -37,7 +37,10 @@ public sealed class HaystatckDig : PlayerTriggerProp
         {
             part.GetComponent<SpriteRenderer>()!.Enabled = false;
             foreach (var piece in part.Transform.Children.Select(c => c.GameObject.GetComponent<RigidBody2D>()))
+            {
                 Fling.Piece(piece, velX * side, velY, toforce, asVelocity: false);
+                Fling.FadeAway(piece, 1.5f);
+            }
         }
         App.MgrAudio.Play("crush_leaves", false, 1, 1);
         digPar?.Stop();
