@@ -1,5 +1,6 @@
 using FossilFriends.Engine;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Bench;
 
 namespace FossilFriends.App;
 
@@ -21,6 +22,7 @@ public static class GameBoot
         var audio = runtime.Audio;
         if (options.RecordAudioPath is not null) audio.RecordTo(options.RecordAudioPath);
         runtime.UseContent();
+        PropBench.AddTo(runtime); // "bench_<prop>": any level prop on a small stage, to try by hand
         _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         runtime.Module<PhysicsDebugOverlay>().Visible = options.DebugPhysics;
         runtime.SetService(new LaunchOptions { Assets = options.Assets, StartScene = options.Scene });

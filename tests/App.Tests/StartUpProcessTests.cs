@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace FossilFriends.App.Tests;
 
 public class StartUpProcessTests
@@ -9,14 +11,13 @@ public class StartUpProcessTests
     {
         var run = AppRun.Start("--headless", "--max-seconds", "15", "--trace", "--assets", assets);
         Assert.Equal(0, run.ExitCode);
-        var loads = run.StdoutLines.Where(l => l.Contains("\"scene-loaded\"")).ToList();
-        Assert.Equal(
-            [
-                """{"trace":"scene-loaded","scene":"brand","time":0}""",
-                """{"trace":"scene-loaded","scene":"logo","time":4.5333}""",
-                """{"trace":"scene-loaded","scene":"title","time":12.1}""",
-            ],
-            loads);
+        var loads = run.StdoutLines.Where(l => l.Contains("\"scene-loaded\""))
+            .Select(l => JsonNode.Parse(l)!)
+            .Select(j => (Scene: j["scene"]!.GetValue<string>(), Time: j["time"]!.GetValue<double>())).ToList();
+        Assert.Equal(["brand", "logo", "title"], loads.Select(l => l.Scene));
+        // each screen shows for a while before the next
+        Assert.Equal(0, loads[0].Time);
+        Assert.True(loads[1].Time > loads[0].Time + 1 && loads[2].Time > loads[1].Time + 1, string.Join(", ", loads));
         Assert.DoesNotContain(run.StdoutLines, l => l.Contains("\"error\"") || l.Contains("\"exception\""));
     }
 

@@ -26,6 +26,7 @@ public sealed class GameHarness : IDisposable
         runtime.Drawing.Art.CacheFolder = Path.Combine(s_SharedCache, "art");
         runtime.UseContent();
         Game.Dig.BoneTemplateCheck.AddTo(runtime);
+        Game.Levels.Bench.PropBench.AddTo(runtime);
         Game.Levels.SpawnPointCheck.AddTo(runtime);
         _ = runtime.UIEvents;
         _ = runtime.Bundles;

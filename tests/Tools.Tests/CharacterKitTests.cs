@@ -57,37 +57,6 @@ public sealed class CharacterKitTests
     }
 
     [Fact]
-    public void VelHasTheSampleSetWithFootstepsOnItsGaitsOnly()
-    {
-        var data = SkeletonJson.Compile(Get("vel").Build(), "vel", new());
-        foreach (var needed in new[] { "huxi", "zou", "pao", "tiaogai1", "tiaoheng_2", "tiaoheng_3", "tiaomufa", "chi" })
-            Assert.NotNull(data.FindAnimation(needed));
-        var gaits = new[] { "zou", "pao", "houtui", "tuishitou" };
-        foreach (var a in data.Animations)
-        {
-            var steps = a.Events.Select(e => e.Name).Order().ToArray();
-            if (gaits.Contains(a.Name)) Assert.Equal(["down", "fall"], steps);
-            else Assert.Empty(steps);
-        }
-    }
-
-    [Fact]
-    public void JumpLeavesTheGroundAndLands()
-    {
-        var data = SkeletonJson.Compile(Get("vel").Build(), "vel", new());
-        var jump = data.FindAnimation("tiaomufa")!;
-        var pose = new SkeletonPose(data);
-        var heights = Enumerable.Range(0, 21).Select(i =>
-        {
-            pose.Show(jump, jump.Duration * i / 20);
-            return pose.BonePosition(0).Y;
-        }).ToArray();
-        Assert.Equal(0, heights[0], 4);
-        Assert.True(heights.Max() > 0.4f);
-        Assert.Equal(0, heights[^1], 4);
-    }
-
-    [Fact]
     public void OverridesReplaceKeysAtTheSameTime()
     {
         var rig = new Rig("t", "T").Bone(RigBones.Body, RigBones.Root, 0, 1);

@@ -8,6 +8,9 @@ namespace FossilFriends.Engine;
 /// </summary>
 public sealed class DrawContext
 {
+    // Big meshes (a long water surface) convert through this, grown once, rather than a new array each frame.
+    private DrawVertex[] m_Scratch = [];
+
     internal DrawContext(DrawFrame frame) => Frame = frame;
 
     public DrawFrame Frame { get; }
@@ -67,7 +70,8 @@ public sealed class DrawContext
         ReadOnlySpan<Color> colors, ReadOnlySpan<int> triangles, Color tint)
     {
         if (worldPoints.Length == 0 || triangles.Length < 3) return;
-        var buffer = worldPoints.Length <= 256 ? stackalloc DrawVertex[worldPoints.Length] : new DrawVertex[worldPoints.Length];
+        if (worldPoints.Length > 256 && m_Scratch.Length < worldPoints.Length) m_Scratch = new DrawVertex[worldPoints.Length];
+        var buffer = worldPoints.Length <= 256 ? stackalloc DrawVertex[worldPoints.Length] : m_Scratch.AsSpan(0, worldPoints.Length);
         for (var i = 0; i < worldPoints.Length; i++)
         {
             var c = i < colors.Length ? colors[i] * tint : tint;

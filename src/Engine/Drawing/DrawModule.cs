@@ -51,6 +51,9 @@ public sealed class DrawModule : RuntimeModule, IScreenProjector, IScreenBoundsP
         Runtime.Content.RegisterConverter<Sprite>((json, context) => json.ValueKind == System.Text.Json.JsonValueKind.String
             ? Art.Find(json.GetString()!)
             : throw context.Error("a sprite is given by its name, a string"));
+        Runtime.Content.RegisterConverter<SpriteAtlas>((json, context) => json.ValueKind == System.Text.Json.JsonValueKind.String
+            ? Art.Atlas(json.GetString()!)
+            : throw context.Error("an atlas is given by its folder, a string"));
         Runtime.Content.RegisterConverter<FloatRange>((json, context) => json.ValueKind switch
         {
             System.Text.Json.JsonValueKind.Number => new FloatRange(json.GetSingle(), json.GetSingle()),

@@ -44,12 +44,13 @@ public sealed partial class Physics2D
         var dir = Vector2.Normalize(direction);
         var end = origin + dir * distance;
         RayHit2D? best = null;
-        m_World.RayCast((f, point, normal, fraction) =>
-        {
-            if (f.Tag is not Collider2D c || (layerMask & (1u << c.Layer)) == 0 || (!hitTriggers && f.IsSensor)) return -1;
-            best = new RayHit2D(c, point.ToNumerics(), normal.ToNumerics(), fraction * distance);
-            return fraction;
-        }, origin.ToAether(), end.ToAether());
+        lock (WorldLock)
+            m_World.RayCast((f, point, normal, fraction) =>
+            {
+                if (f.Tag is not Collider2D c || (layerMask & (1u << c.Layer)) == 0 || (!hitTriggers && f.IsSensor)) return -1;
+                best = new RayHit2D(c, point.ToNumerics(), normal.ToNumerics(), fraction * distance);
+                return fraction;
+            }, origin.ToAether(), end.ToAether());
         return best;
     }
 

@@ -23,6 +23,13 @@ namespace FossilFriends.Engine;
 /// </summary>
 public sealed partial class Physics2D : RuntimeModule
 {
+    /// <summary>
+    /// Held while a world steps or casts a ray. The physics library collides and casts against chain shapes
+    /// (the edge colliders) through scratch shapes in static fields, so worlds of several runtimes in one
+    /// process (tests, tools) would otherwise write over each other's contacts.
+    /// </summary>
+    internal static readonly object WorldLock = new();
+
     private readonly World m_World = new(AVector2.Zero);
     private readonly List<RigidBody2D> m_Bodies = new();
     private readonly List<Collider2D> m_Colliders = new();
@@ -62,7 +69,7 @@ public sealed partial class Physics2D : RuntimeModule
     {
         SyncFromScene();
         BeforeWorldStep();
-        m_World.Step(Time.FixedStep);
+        lock (WorldLock) m_World.Step(Time.FixedStep);
         AfterWorldStep();
         FindPairs();
         Deliver();

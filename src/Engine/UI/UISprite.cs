@@ -5,6 +5,9 @@ public sealed class UISprite : UIWidget
 {
     public Sprite? Sprite { get; set; }
 
+    /// <summary>The set of sprites this widget can show, for flip-books that pick theirs by name.</summary>
+    public SpriteAtlas? Atlas { get; set; }
+
     /// <summary>Sizes the widget to the pixels of the sprite's own box.</summary>
     public void MakePixelPerfect()
     {

@@ -13,6 +13,7 @@ public abstract class DinSpecies : DinCtr
 {
     private int m_State;
     private bool m_Started;
+    private RigidBody2D? m_Body;
 
     /// <summary>The rows by state value; values past the end are stored and do nothing else.</summary>
     protected abstract IReadOnlyList<StateRow> Rows { get; }
@@ -73,6 +74,7 @@ public abstract class DinSpecies : DinCtr
     {
         _DinAnim = DinSkeletAnim.idle;
         scaleX = Transform.LocalScale.X;
+        m_Body = GetComponent<RigidBody2D>();
         if (dinSkelet is not null) dinSkelet.EventFired += OnSkeletonEvent;
         StartUp();
         m_Started = true;
@@ -141,6 +143,7 @@ public abstract class DinSpecies : DinCtr
     protected override void OnPhysicsStep()
     {
         if (!m_Started) return;
+        if (_DinSystem == DinSystem.playerCtr && m_Body is { } body) Upright.Keep(Transform, body, Time.FixedStep);
         var k = MoveFactor();
         if (k == 0) return;
         // Rotation only: the sign of scaleX already makes forward the facing direction.

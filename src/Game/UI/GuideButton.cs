@@ -19,6 +19,8 @@ public sealed class GuideButton : Component
 
     protected override void OnCreated()
     {
+        // The arrow rides with the camera over the world: it may be seen and touched, never bump into anything.
+        if (GetComponent<Collider2D>() is { } own) own.IsTrigger = true;
         if (Camera.Main is not { } camera) return;
         var picture = Runtime.Screen.Picture;
         var corner = camera.ScreenToWorld(new Vector3(picture.X + picture.Width, picture.Y, 0));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FossilFriends.Engine;
-using FossilFriends.Engine.Gestures;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Shared;
 
 namespace FossilFriends.Game.Vehicles;
 
@@ -10,7 +10,7 @@ namespace FossilFriends.Game.Vehicles;
 /// it, so it climbs, rolls back and bounces under physics; holding against the direction of travel brakes it.
 /// Needs finger-down and finger-up detectors on its object.
 /// </summary>
-public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
+public class CarMoveCtr : SideFingerCtr
 {
     public const string EngineStop = "car_engine_stop";
     public const string EngineIdle = "car_engine_idle";
@@ -27,8 +27,6 @@ public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
 
     public string[] carAudioName = [EngineStop, EngineIdle, EnginePowerUp, EngineHighSpeed];
     public float seatDownNum = -0.5f;
-    public bool isOnlyRight;
-    public bool isOnlyLeft;
     public GameObject? carObj;
     public Transform? corePos;
     public RigidBody2D? carRigibody;
@@ -57,7 +55,6 @@ public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
 
     private RigidBody2D?[] m_WheelBodies = [];
     private RigidBody2D?[] m_DrivenBodies = [];
-    private readonly HashSet<int> m_DrivingFingers = new();
 
     public CarCtrMode _CarCtrState
     {
@@ -168,14 +165,14 @@ public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
         _carSpeedState = v;
     }
 
-    public void OnFingerDown(FingerEvent e)
-    {
-        if (_carCtrState != CarCtrMode.playerCtr) return;
-        var cx = CarScreenX();
-        var right = e.Position.X > cx;
-        if ((right && isOnlyLeft) || (!right && isOnlyRight)) return;
+    protected override float StopSeconds => SlowDownDelay;
+    protected override string StopCall => nameof(SlowDownInvole);
+    protected override bool Steering => _carCtrState == CarCtrMode.playerCtr;
+    // The sides lie either side of the vehicle itself, wherever the camera has it.
+    protected override float SplitX => CarScreenX();
 
-        m_DrivingFingers.Add(e.Finger);
+    protected override void Go(bool right)
+    {
         var vx = carRigibody?.Velocity.X ?? 0;
         _CarSpeedState = vx < brakeSpeed ? CarSpeedMode.accelerate : CarSpeedMode.constant;
         isFingerDown = true;
@@ -192,15 +189,8 @@ public class CarMoveCtr : Component, IFingerDownHandler, IFingerUpHandler
         }
     }
 
-    public void OnFingerUp(FingerEvent e)
-    {
-        // A finger whose touch was ignored (on a button, on the wrong side) is ignored when it lifts too.
-        if (!m_DrivingFingers.Remove(e.Finger)) return;
-        // Cleared whoever drives now: a finger held while a script took over must not drive when control comes back.
-        isFingerDown = false;
-        if (_carCtrState != CarCtrMode.playerCtr) return;
-        CallLater(nameof(SlowDownInvole), SlowDownDelay);
-    }
+    // Cleared whoever drives now: a finger held while a script took over must not drive when control comes back.
+    protected override void Lifted() => isFingerDown = false;
 
     protected override void OnPhysicsStep()
     {

@@ -184,4 +184,21 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.False(art.Get("Textures/flag").IsPlaceholder);
         Assert.Contains(third.Logs, l => l.Severity == LogSeverity.Warning && l.Text.Contains("not writable"));
     }
+
+    [Fact]
+    public void An_atlas_is_the_pictures_of_a_folder_by_file_name_and_an_empty_folder_says_so()
+    {
+        using var t = new TestRuntime();
+        Directory.CreateDirectory(Path.Combine(m_Root, "content", "Resources", "Textures", "Steps", "Deeper"));
+        foreach (var name in new[] { "walk_02", "walk_01", "idle", "Deeper/walk_03" }) WriteSvg("Steps/" + name, Flag);
+        var art = Library(t);
+        var atlas = art.Atlas("Textures/Steps");
+        Assert.Equal(["idle", "walk_01", "walk_02"], atlas.Names);
+        Assert.Same(art.Get("Textures/Steps/walk_01"), atlas["walk_01"]);
+        Assert.Null(atlas["walk_03"]);
+        Assert.Same(atlas, art.Atlas("Textures/Steps/"));
+
+        Assert.Empty(art.Atlas("Textures/Nothing").Names);
+        Assert.Contains(t.Logs, l => l.Severity == LogSeverity.Error && l.Text.Contains("Textures/Nothing"));
+    }
 }

@@ -80,4 +80,29 @@ public class CameraTests
         go.SetActive(false);
         Assert.False(bounds.TryGetScreenRect(go, out _));
     }
+
+    // A fit of 11.2 × 7.2 from a camera at y 1: wide windows see the height, 4:3 ones more height, which
+    // KeepBottom puts all on top (the view's bottom stays at 1 − 3.6).
+    [Theory]
+    [InlineData(1280, 720, false, 3.6f, -2.6f)]
+    [InlineData(1280, 720, true, 3.6f, -2.6f)]
+    [InlineData(2560, 1080, true, 3.6f, -2.6f)]
+    [InlineData(1024, 768, false, 4.2f, -3.2f)]
+    [InlineData(1024, 768, true, 4.2f, -2.6f)]
+    public void A_fitted_camera_shows_its_box_and_can_keep_its_bottom_edge(int w, int h, bool keepBottom, float size, float bottom)
+    {
+        using var t = new TestRuntime();
+        var cam = MakeCamera(t, 1280, 720, new Vector3(0, 1, -10), size: 3.6f);
+        var fit = cam.GameObject.AddComponent<CameraFit>();
+        fit.MinSize = new Vector2(11.2f, 7.2f);
+        fit.KeepBottom = keepBottom;
+        t.Runtime.Screen.Resize(w, h);
+        t.Step();
+        Assert.Equal(size, cam.OrthographicSize, 3);
+        Assert.Equal(bottom, cam.ViewRect.Y, 3);
+        // Back to 16:9, the view is where it started.
+        t.Runtime.Screen.Resize(1280, 720);
+        t.Step();
+        Assert.Equal(-2.6f, cam.ViewRect.Y, 3);
+    }
 }

@@ -55,6 +55,26 @@ public class ShapeRendererTests
         Assert.Equal(new Rect(1, 0, 2, 3), r.WorldBounds);
         Assert.Equal(640 + 3 * 72, t.Runtime.Drawing.Frame.Vertices[2].Position.X, 2);
     }
+
+    [Fact]
+    public void A_surface_strip_draws_body_band_and_a_rim_that_fades_out_and_keeps_the_band_above_the_floor()
+    {
+        using var t = WithCamera();
+        var strip = new SurfaceStrip(3, new Color(0.2f, 0.5f, 0.8f, 0.8f), bandDepth: 0.5f, edgeWidth: 0.1f);
+        var renderer = new GameObject("water").AddComponent<MeshRenderer>();
+        renderer.Mesh = strip.Mesh;
+        // The middle column's floor rises to 0.2 under a surface at 0.5: its band may not reach below the floor.
+        strip.Write([-1, 0, 1], [-2, 0.2f, -2], [0, 0.5f, 0]);
+        float[] ys = [.. strip.Mesh.Vertices.Select(v => v.Y)];
+        Assert.Equal([-2, -0.5f, 0, 0.1f, 0.2f, 0.2f, 0.5f, 0.6f, -2, -0.5f, 0, 0.1f], ys);
+        var colors = strip.Mesh.Colors;
+        Assert.True(colors[2].R > colors[1].R && colors[2].A >= colors[1].A, "the band is lighter than the body");
+        Assert.Equal(0, colors[3].A); // the rim fades to clear
+        Assert.True(colors[0].R < colors[1].R, "the floor is darker");
+        Assert.Equal(new Rect(-1, -2, 2, 2.6f), strip.Mesh.LocalBounds);
+        t.Step();
+        Assert.Equal(2 * 3 * 2 * 3, t.Runtime.Drawing.Frame.Indices.Length); // two columns of three rows of two triangles
+    }
 }
 
 public class WorldTextTests

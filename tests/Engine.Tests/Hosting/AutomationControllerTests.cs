@@ -29,19 +29,9 @@ public class AutomationControllerTests : IDisposable
         m_Host.Dispose();
     }
 
-    private JsonNode Ask(string line)
-    {
-        var text = m_Control.Handle(line);
-        Assert.DoesNotContain('\n', text);
-        return JsonNode.Parse(text)!;
-    }
+    private JsonNode Ask(string line) => m_Control.Ask(line);
 
-    private JsonNode Ok(string line)
-    {
-        var answer = Ask(line);
-        Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
-        return answer;
-    }
+    private JsonNode Ok(string line) => m_Control.Ok(line);
 
     private static string Json(JsonNode? node) => node?.ToJsonString() ?? "null";
 

@@ -24,12 +24,7 @@ public class AutomationOnSampleSceneTests : IDisposable
         m_Host.Dispose();
     }
 
-    private JsonNode Ok(string line)
-    {
-        var answer = JsonNode.Parse(m_Control.Handle(line))!;
-        Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
-        return answer;
-    }
+    private JsonNode Ok(string line) => m_Control.Ok(line);
 
     private static string Json(JsonNode? node) => node?.ToJsonString() ?? "null";
 
@@ -75,12 +70,7 @@ public class AutomationOnUISampleTests : IDisposable
         m_Host.Dispose();
     }
 
-    private JsonNode Ok(string line)
-    {
-        var answer = JsonNode.Parse(m_Control.Handle(line))!;
-        Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
-        return answer;
-    }
+    private JsonNode Ok(string line) => m_Control.Ok(line);
 
     private string Scale() => Ok("""{"cmd":"get","path":"UI Root/Panel/Play","component":"Transform","field":"LocalScale"}""")["value"]!.ToJsonString();
 

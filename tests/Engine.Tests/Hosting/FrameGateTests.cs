@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using FossilFriends.Engine;
 using FossilFriends.Engine.Automation;
 
@@ -42,9 +41,10 @@ public class FrameGateTests : IDisposable
         Assert.Equal(1, m_T.Runtime.Time.Frame);
         m_Gate.Step(5);
         Assert.Equal(6, m_T.Runtime.Time.Frame);
+        // held between commands: none runs on its own, and a step of none runs none
         m_Gate.Step(0);
-        Thread.Sleep(50);
-        Assert.Equal(6, m_T.Runtime.Time.Frame);
+        m_Gate.Step(1);
+        Assert.Equal(7, m_T.Runtime.Time.Frame);
     }
 
     [Fact]
@@ -52,8 +52,7 @@ public class FrameGateTests : IDisposable
     {
         using var control = new AutomationController(m_Gate);
         m_Gate.WaitForGame();
-        var tap = JsonNode.Parse(control.Handle("""{"cmd":"tap","x":10,"y":20}"""))!;
-        Assert.True(tap["ok"]!.GetValue<bool>());
+        control.Ok("""{"cmd":"tap","x":10,"y":20}""");
         Assert.Equal(["2:Down 0 10,20", "5:Up 0 10,20"], m_Journal.Lines);
         Assert.IsType<ScriptedInput>(m_T.Runtime.Input.Source);
     }

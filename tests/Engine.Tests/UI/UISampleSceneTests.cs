@@ -26,12 +26,7 @@ public class UISampleSceneTests : IDisposable
         m_Host.Dispose();
     }
 
-    private JsonNode Ok(string line)
-    {
-        var answer = JsonNode.Parse(m_Control.Handle(line))!;
-        Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
-        return answer;
-    }
+    private JsonNode Ok(string line) => m_Control.Ok(line);
 
     private Dictionary<string, (double X, double Y)> Targets() =>
         Ok("""{"cmd":"targets"}""")["targets"]!.AsArray().ToDictionary(

@@ -1,7 +1,5 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using FossilFriends.Engine;
-using FossilFriends.Engine.Automation;
 using FossilFriends.Game.Dig;
 using FossilFriends.Game.Frame;
 
@@ -253,46 +251,5 @@ public sealed class AssembleTests
         game.Open("assemble");
         Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "title", 6));
         Assert.Contains(game.Messages(LogSeverity.Warning), m => m.Contains("no skeleton template '13'"));
-    }
-
-    [Theory]
-    [InlineData(AssetType.Resource)]
-    [InlineData(AssetType.Bundle)]
-    public void A_child_drags_each_offered_bone_onto_its_silhouette_and_arrives_in_the_raptors_level(AssetType assets)
-    {
-        using var run = new FreshRun();
-        using var game = new GameHarness(assets);
-        GlobDate.boneShow = 6;
-        game.Open("assemble");
-        using var control = new AutomationController(game.Host);
-        JsonNode Ok(string line)
-        {
-            var answer = JsonNode.Parse(control.Handle(line))!;
-            Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
-            return answer;
-        }
-        Ok("""{"cmd":"run","seconds":1}""");
-        var ctr = game.Runtime.FindObjectOfType<AssembleCtr>()!;
-        for (var placed = 0; placed < ctr.dragBone.Count; placed++)
-        {
-            var bone = ctr.dragBone.Select(b => b.GetComponent<BoneAssembleClick>()!).First(b => b.isJump && !b.isAssemble);
-            var from = AssembleBoard.Screen(bone.Transform.Position);
-            var to = AssembleBoard.Screen(ctr.showBone[bone.aboutNum].Transform.Position);
-            Ok($$"""{"cmd":"down","x":{{from.X}},"y":{{from.Y}}}""");
-            Ok("""{"cmd":"step","frames":1}""");
-            // The first move only takes the drag's bearings; the finger ends with a small wiggle on the silhouette.
-            for (var i = 1; i <= 11; i++)
-            {
-                var at = i <= 10 ? Vector2.Lerp(from, to, i / 10f) : to + Vector2.UnitX;
-                Ok($$"""{"cmd":"move","x":{{at.X}},"y":{{at.Y}}}""");
-                Ok("""{"cmd":"step","frames":1}""");
-            }
-            Ok("""{"cmd":"up"}""");
-            Ok("""{"cmd":"run","seconds":1}""");
-            Assert.True(bone.isAssemble, $"bone {bone.GameObject.Name} was not placed");
-        }
-        Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "level_vel", 10));
-        Assert.Contains("End_assemble_vel", game.Runtime.Analytics.Events.Select(e => e.Name));
-        Assert.Empty(game.Failures);
     }
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using FossilFriends.Engine;
-using FossilFriends.Engine.Automation;
 using FossilFriends.Game.Common;
 using FossilFriends.Game.Dig;
 using FossilFriends.Game.Frame;
@@ -196,46 +194,6 @@ public sealed class DigSiteTests
         dig.Game.RunSeconds(4);
         Assert.Empty(dig.Asked);
         Assert.Equal(0, GlobDate.boneShow);
-    }
-}
-
-[Collection(GlobalState.Name)]
-public sealed class DigByAutomationTests
-{
-    [Fact]
-    public void A_child_taps_the_vehicle_drives_right_and_breaks_every_stone()
-    {
-        using var dig = new DigScene();
-        using var control = new AutomationController(dig.Game.Host);
-        JsonNode Ok(string line)
-        {
-            var answer = JsonNode.Parse(control.Handle(line))!;
-            Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
-            return answer;
-        }
-        JsonNode Screen(string path) => Ok($$"""{"cmd":"find","name":"{{path}}"}""")["objects"]![0]!["screen"]!;
-        void TapAt(JsonNode p) => Ok($$"""{"cmd":"tap","x":{{p[0]}},"y":{{p[1]}}}""");
-
-        Ok("""{"cmd":"run","seconds":1}""");
-        TapAt(Ok("""{"cmd":"find","component":"CarMoveCtr"}""")["objects"]![0]!["screen"]!);
-        Ok("""{"cmd":"run","seconds":3.6}""");
-        var right = $"\"x\":{dig.Runtime.Screen.Width - 60},\"y\":{dig.Runtime.Screen.Height / 2}";
-        for (var press = 0; press < 4 && !dig.End.HasEnded; press++)
-        {
-            Ok($$"""{"cmd":"down","finger":0,{{right}}}""");
-            Ok("""{"cmd":"run","seconds":8}""");
-            Ok("""{"cmd":"up","finger":0}""");
-        }
-        Assert.True(dig.End.HasEnded, "the vehicle never reached the dig site");
-        Ok("""{"cmd":"run","seconds":9}""");
-        for (var i = 1; i <= 5; i++)
-        {
-            TapAt(Screen($"Stone {i}"));
-            Ok("""{"cmd":"run","seconds":0.2}""");
-        }
-        Ok("""{"cmd":"run","seconds":3}""");
-        Assert.Equal(["assemble"], dig.Asked);
-        Assert.Empty(dig.Game.Failures);
     }
 }
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using FossilFriends.Engine;
-using FossilFriends.Engine.Automation;
+using FossilFriends.Game.Tests.Pass;
 
 namespace FossilFriends.Game.Tests.Dinosaurs;
 
@@ -20,18 +20,11 @@ public sealed class PlaygroundTests
     private sealed class Session(string species) : IDisposable
     {
         private readonly Playground m_Playground = new(species);
-        private AutomationController? m_Control;
-
-        private AutomationController Control => m_Control ??= new AutomationController(m_Playground.Game.Host);
+        private ChildAtPlay? m_Child;
 
         public GameHarness Game => m_Playground.Game;
 
-        public JsonObject Send(string json)
-        {
-            var answer = Control.HandleToJson(json);
-            Assert.True(answer["ok"]!.GetValue<bool>(), $"{json} -> {answer.ToJsonString()}");
-            return answer;
-        }
+        public JsonObject Send(string json) => (m_Child ??= new ChildAtPlay(Game)).Ok(json).AsObject();
 
         public JsonObject Find(string component) => Send($$"""{"cmd":"find","component":"{{component}}"}""")["objects"]!.AsArray().Single()!.AsObject();
 
@@ -57,7 +50,11 @@ public sealed class PlaygroundTests
             return heard;
         }
 
-        public void Dispose() => m_Playground.Dispose();
+        public void Dispose()
+        {
+            m_Child?.Dispose();
+            m_Playground.Dispose();
+        }
     }
 
     [Theory]

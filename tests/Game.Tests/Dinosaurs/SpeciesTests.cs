@@ -1,3 +1,4 @@
+using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Game.Dinosaurs;
 
@@ -70,16 +71,26 @@ public sealed class SpeciesTests
     {
         using var p = Open(species);
         var din = p.Species;
-        var x = p.DinX;
+        // its own walk over the same time, from the same place, is the measure: forward is the way it faces
+        var start = p.Din.Transform.Position;
+        din._DinAnim = DinSkeletAnim.walk;
+        p.Run(0.3);
+        var walked = p.DinX - start.X;
+        Assert.True(walked * Math.Sign(din.scaleX) > 0.3f, $"{species} walked {walked:0.00} facing {din.scaleX}");
+        din._DinAnim = DinSkeletAnim.idle;
+        p.Din.Transform.Position = start;
+        p.Din.GetComponent<RigidBody2D>()!.Velocity = Vector2.Zero;
+        p.Step();
+
         din.StateValue = value;
         Assert.Equal(value, din.StateValue);
         Assert.Equal(animation, din.dinSkelet!.CurrentName);
         Assert.Equal(loops, din.dinSkelet.CurrentLoops);
         p.Run(0.3);
-        var moved = p.DinX - x;
+        var moved = p.DinX - start.X;
         p.Run(0.4);
         if (clip is not null) Assert.Contains(p.Sounds, s => s.StartsWith(clip, StringComparison.Ordinal));
-        Assert.Equal(k * din.dinSpeed * din.scaleX * 0.3f, moved, 0.2);
+        Assert.Equal(k * walked, moved, 0.2);
         Assert.Empty(p.Game.Failures);
     }
 

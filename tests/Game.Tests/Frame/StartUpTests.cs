@@ -23,6 +23,26 @@ public sealed class StartUpTests
         Assert.Equal("title", asked[1].Scene);
         Assert.Empty(game.Failures);
     }
+
+    [Fact]
+    public void The_loading_egg_rocks_on_its_grass_which_stays_level()
+    {
+        using var game = new GameHarness();
+        game.Open("Loading");
+        var (egg, grass) = (game.Runtime.Find("Egg")!.Transform, game.Runtime.Find("Grass")!);
+        var foot = egg.Position;
+        var turns = new List<float>();
+        for (var i = 0; i < 12; i++)
+        {
+            game.Step(5);
+            turns.Add(egg.LocalEuler.Z > 180 ? egg.LocalEuler.Z - 360 : egg.LocalEuler.Z);
+            Assert.Equal(0, grass.Transform.LocalEuler.Z, 3);
+            Assert.Equal(foot, egg.Position); // it turns about the point it stands on
+        }
+        Assert.True(turns.Max() - turns.Min() > 10, $"the egg turned only between {turns.Min():0.0}° and {turns.Max():0.0}°");
+        var (g, e) = (Shapes.ScreenShapes.RectOf(game.Runtime, grass), game.Runtime.UIEvents.SharedCamera.WorldToScreen(foot));
+        Assert.True(e.X > g.X && e.X < g.X + g.Width && e.Y > g.Y && e.Y < g.Y + g.Height, $"the egg stands at {e}, off its grass {g}");
+    }
 }
 
 public sealed class LogoTests
@@ -77,6 +97,20 @@ public sealed class LogoTests
         game.TapUI(LogoX, LogoY);
         game.RunSeconds(0.2);
         Assert.Empty(asked);
+    }
+
+    [Theory]
+    [InlineData("en", false)]
+    [InlineData("zh", true)]
+    [InlineData("zh-TW", false)]
+    public void The_badge_names_the_game_in_the_players_language(string language, bool chinese)
+    {
+        using var game = new GameHarness(language: language);
+        game.Open("logo");
+        game.Step();
+        var badge = game.Runtime.FindObjectOfType<Game.Common.LanguageShow>()!;
+        Assert.Equal(("Game Name Cn", chinese), (badge._Chinese!.Name, badge._Chinese.ActiveSelf));
+        Assert.Equal(("Game Name", !chinese), (badge._Other!.Name, badge._Other.ActiveSelf));
     }
 }
 

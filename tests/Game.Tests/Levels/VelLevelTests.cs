@@ -2,6 +2,8 @@ using FossilFriends.Engine;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Shared;
+using FossilFriends.Game.Levels.Vel;
+using FossilFriends.Game.Tests.Pass;
 
 namespace FossilFriends.Game.Tests.Levels;
 
@@ -24,7 +26,9 @@ public sealed class VelLevelTests
             Assert.False(leave.Enabled);
             Assert.Null(level.Vel.Transform.Parent);
         }
-        Assert.True(level.AutoplayUntilTitle(150, Watch), $"stuck at x {level.Vel.Transform.Position.X:0.0}, {level.Vel._DinSystem} {level.Vel._DinAnim} {level.Vel._VelAnim}");
+        using var child = level.Child();
+        var report = child.PlayLevel(ChildWay.HoldsOn, 150, 40, Watch);
+        Assert.True(report.Ended, report.ToString());
         Assert.True(ashore, "the dinosaur never stood on the far bank");
         Assert.Contains("End_level_vel", level.Game.Runtime.Analytics.Events.Select(e => e.Name));
         Assert.Empty(level.Game.Failures);
@@ -41,15 +45,15 @@ public sealed class VelLevelTests
         new("paddles near the middle") { Paddle = new(0.52f, 0.5f) },
         new("paddles at the far edge, high") { Paddle = new(0.99f, 0.03f) },
         new("paddles at the far edge, low") { Paddle = new(0.97f, 0.97f), PressAgainAfter = 1 },
-        new("paddles in short strokes") { TapPaddle = true },
+        new("paddles in short strokes") { ShortPresses = true },
         new("paddles the wrong way first") { PaddleLeftFirst = 2, Paddle = new(0.6f, 0.2f) },
         new("paddles back against the jetty for a while") { PaddleLeftFirst = 5, PressAgainAfter = 1 },
         new("turns back just short of the far bank") { TurnBackAt = 114 },
-        new("turns back in short strokes") { TurnBackAt = 112, TapPaddle = true },
-        new("walks back into the boulder") { WalkBackAt = 66 },
-        new("walks back before boarding") { WalkBackAt = 84 },
-        new("walks back just short of the raft") { WalkBackAt = 89, PressAgainAfter = 1 },
-        new("walks back to the water after the crossing") { WalkBackAt = 130, PressAgainAfter = 1 },
+        new("turns back in short strokes") { TurnBackAt = 112, ShortPresses = true },
+        new("walks back into the boulder") { WalkBackAfter = 68.5f },
+        new("walks back before boarding") { WalkBackAfter = 86.5f },
+        new("walks back just short of the raft") { WalkBackAfter = 91.5f, PressAgainAfter = 1 },
+        new("walks back to the water after the crossing") { WalkBackAfter = 132.5f, PressAgainAfter = 1 },
         new("taps the crab and the fruits on the way") { TapsWhatLooksAlive = true, PressAgainAfter = 1 },
         new("sits at the back of the raft") { Seat = -2.6f },
         new("sits in the middle of the raft") { Seat = 0 },
@@ -77,19 +81,26 @@ public sealed class VelLevelTests
     {
         using var level = new VelLevel(assets, screen);
         level.SkipOpening();
-        var dropped = 0;
-        var report = level.Play(s_Ways[way], 90, 80, () => dropped = Math.Max(dropped,
-            level.Game.Runtime.FindObjectsOfType<ClickRedFruit>().Count(f => f.isClickAgrian)));
+        var raft = level.Find<RaftCtr>("Raft").Transform;
+        var afloat = raft.Position.Y;
+        var dropped = new HashSet<ClickRedFruit>();
+        var drift = 0f;
+        using var child = level.Child();
+        var report = child.PlayLevel(s_Ways[way], 90, 80, () =>
+        {
+            dropped.UnionWith(level.Game.Runtime.FindObjectsOfType<ClickRedFruit>().Where(f => f.isClickAgrian));
+            drift = Math.Max(drift, Math.Abs(raft.Position.Y - afloat));
+        });
 
-        Assert.True(report.Ended, $"never reached the end in 90 s and {report.Presses} presses: {report.Where}");
-        Assert.True(report.LongestTilt < 0.3, $"lay tilted for {report.LongestTilt:0.0} s: {report.Where}");
-        Assert.True(report.RaftDrift < 0.05f, $"the raft's height strayed by {report.RaftDrift:0.00}");
+        Assert.True(report.Ended, report.ToString());
+        Assert.True(report.LongestTilt < 0.3, $"lay tilted: {report}");
+        Assert.True(drift < 0.05f, $"the raft's height strayed by {drift:0.00}");
         Assert.Empty(level.Game.Failures);
         if (s_Ways[way].TapsWhatLooksAlive)
         {
             // the crab was dug out and the three fruits fell, on the way
             Assert.Contains("cartoon_spring", level.Sounds);
-            Assert.Equal(3, dropped);
+            Assert.Equal(3, dropped.Count);
         }
     }
 }

@@ -6,7 +6,10 @@ using FossilFriends.Game.UI;
 
 namespace FossilFriends.Game.Tests.Levels;
 
-/// <summary>The vel level's opening and props, each met in the real scene.</summary>
+/// <summary>
+/// The vel level's opening and what its props do only in the real scene (the raft crossing, the jump's stand-in
+/// collider, the crab's wander on and off screen); each prop alone is on the bench (VelPropsBenchTests).
+/// </summary>
 public sealed class VelPropsTests
 {
     [Fact]
@@ -63,40 +66,6 @@ public sealed class VelPropsTests
         Assert.True(level.Vel.Transform.Position.X > 62.5f, "it did not get over the boulder");
         Assert.False(level.Vel.GetComponent<RigidBody2D>()!.FreezeRotation);
         Assert.Contains("dino_fall", level.Sounds);
-    }
-
-    [Theory]
-    [InlineData(DinDirect.right, 40.6f)]
-    [InlineData(DinDirect.left, 47.5f)]
-    public void The_crab_ignores_taps_under_a_prop_digs_out_once_and_jumps_towards_plus_x(DinDirect facing, float from)
-    {
-        using var level = new VelLevel();
-        level.SkipOpening();
-        level.Place(from, facing);
-        var crab = level.Find<ClickCrab>("Crab");
-        var at = crab.Transform.Position + new Vector3(0, 0.4f, 0);
-
-        level.Vel._DinSystem = DinSystem.systemCtr;
-        level.Tap(at);
-        Assert.False(crab.isClick);
-        level.Vel._DinSystem = DinSystem.playerCtr;
-
-        level.Tap(at);
-        Assert.True(crab.isClick);
-        Assert.True(level.RunUntil(() => level.Vel._VelAnim == VelAnimState.digSoil, 4), "it never dug");
-        var body = crab.GetComponent<RigidBody2D>()!;
-        Assert.True(level.RunUntil(() => body.Velocity.Y > 1, 3));
-        Assert.True(body.Velocity.X > 0, "the crab did not jump out towards +x");
-        Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 6), "the dig never handed back");
-        level.Run(3.2);
-
-        // Free, it takes no taps: a finger on it is for the dinosaur.
-        Assert.NotEqual(crab.GameObject, level.Game.Runtime.UIEvents.ObjectAt(level.ScreenOf(crab.Transform.Position + new Vector3(0, 0.4f, 0))));
-        level.Tap(crab.Transform.Position);
-        level.Run(1);
-        Assert.NotEqual(VelAnimState.digSoil, level.Vel._VelAnim);
-        Assert.Equal(DinSystem.playerCtr, level.Vel._DinSystem);
-        Assert.Equal(1, level.Sounds.Count(s => s == "cartoon_spring"));
     }
 
     [Fact]
@@ -248,55 +217,6 @@ public sealed class VelPropsTests
         Assert.Equal(expected, raft.dirX);
         Assert.Equal(expected > 0 ? DinDirect.right : DinDirect.left, level.Vel._DinDir);
         Assert.Equal(expected > 0, raft.GetComponent<RigidBody2D>()!.Velocity.X > 0);
-    }
-
-    [Fact]
-    public void A_crate_breaks_once_and_throws_out_meat_for_this_dinosaur_that_it_can_eat()
-    {
-        using var level = new VelLevel();
-        level.SkipOpening();
-        level.WalkUntil(() => level.Vel._VelAnim == VelAnimState.jumpBox, 8);
-        Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 3));
-        var meat = level.Game.Runtime.FindObjectOfType<EatMeatMeat>()!;
-        Assert.Equal(DinKind.VelDin, meat._DinEatMeat);
-        Assert.True(level.RunUntil(() => !meat.isClick, 4), "the meat never landed");
-        Assert.Equal(1, level.Sounds.Count(s => s == "crush_tread_box"));
-
-        // walking back through the broken crate does nothing more
-        level.Place(10, DinDirect.right);
-        level.WalkUntil(() => level.Vel.Transform.Position.X > 16, 4);
-        Assert.Equal(1, level.Sounds.Count(s => s == "crush_tread_box"));
-        Assert.Single(level.Game.Runtime.FindObjectsOfType<EatMeatMeat>());
-
-        level.Tap(meat.Transform.Position);
-        Assert.True(level.RunUntil(() => !meat.IsAlive, 8), "the meat was not eaten");
-        Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 3));
-    }
-
-    [Fact]
-    public void A_red_fruit_drops_on_a_tap_the_dinosaur_cheers_and_the_fruit_becomes_its_food()
-    {
-        using var level = new VelLevel();
-        level.SkipOpening();
-        level.Place(68, DinDirect.right);
-        var fruits = level.Game.Runtime.FindObjectsOfType<FossilFriends.Game.Levels.Shared.ClickRedFruit>().OrderBy(f => f.Transform.Position.X).ToArray();
-
-        level.Tap(fruits[0].Transform.Position);
-        Assert.Equal(VelAnimState.happen, level.Vel._VelAnim);
-        Assert.Equal(DinSystem.systemCtr, level.Vel._DinSystem);
-        Assert.True(level.RunUntil(() => fruits[0].GetComponent<EatMeatMeat>() is not null, 4), "the fruit never became food");
-        Assert.Equal(DinKind.VelDin, fruits[0].GetComponent<EatMeatMeat>()!._DinEatMeat);
-        Assert.True(level.RunUntil(() => level.Vel._DinSystem == DinSystem.playerCtr, 2));
-        Assert.Equal(VelAnimState.none, level.Vel._VelAnim);
-
-        // under a prop's control the fruit still drops, without a cheer
-        level.Vel._DinSystem = DinSystem.systemCtr;
-        level.Tap(fruits[1].Transform.Position);
-        Assert.True(fruits[1].isClickAgrian);
-        Assert.Equal(VelAnimState.none, level.Vel._VelAnim);
-        level.Run(2);
-        Assert.Equal(2, level.Sounds.Count(s => s == "fruit_press"));
-        Assert.NotNull(fruits[1].GetComponent<EatMeatMeat>());
     }
 
     [Fact]

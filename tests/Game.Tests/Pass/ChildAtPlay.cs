@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 using FossilFriends.Engine;
 using FossilFriends.Engine.Automation;
 using FossilFriends.Game.Dig;
-using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.Tests.Dig;
 
@@ -11,68 +10,159 @@ namespace FossilFriends.Game.Tests.Pass;
 
 /// <summary>
 /// Plays through the automation interface as a child would: taps, holds and drags at screen points, with the
-/// scene read only to know where to put the finger.
+/// scene read only to know where to put the finger. Every test that plays a stretch of the pass uses it.
 /// </summary>
-internal sealed class ChildAtPlay : IDisposable
+public sealed class ChildAtPlay : IDisposable
 {
     private readonly GameHarness m_Game;
     private readonly AutomationController m_Control;
+    private readonly SoundWatch? m_Watch;
+    private bool m_Down;
 
-    public ChildAtPlay(GameHarness game)
+    /// <param name="watch">steps the frames instead when given, so that every sound that starts is noted</param>
+    public ChildAtPlay(GameHarness game, SoundWatch? watch = null)
     {
         m_Game = game;
+        m_Watch = watch;
         m_Control = new AutomationController(game.Host);
     }
 
     public Runtime Runtime => m_Game.Runtime;
+    private int Width => Runtime.Screen.Width;
+    private int Height => Runtime.Screen.Height;
 
+    /// <summary>One automation command, which must succeed; its answer.</summary>
     public JsonNode Ok(string line)
     {
         var answer = JsonNode.Parse(m_Control.Handle(line))!;
-        Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
+        Assert.True(answer["ok"]!.GetValue<bool>(), $"{line} -> {answer.ToJsonString()}");
         return answer;
     }
 
-    public void Run(double seconds) => Ok($$"""{"cmd":"run","seconds":{{seconds}}}""");
+    public void Step(int frames)
+    {
+        if (m_Watch is not null) m_Watch.Step(frames);
+        else Ok($$"""{"cmd":"step","frames":{{frames}}}""");
+    }
 
-    public void TapAt(JsonNode point) => Ok($$"""{"cmd":"tap","x":{{point[0]}},"y":{{point[1]}}}""");
+    public void Run(double seconds)
+    {
+        if (m_Watch is not null) m_Watch.Run(seconds);
+        else Ok($$"""{"cmd":"run","seconds":{{seconds}}}""");
+    }
 
-    public JsonNode Target(Func<string, bool> named) =>
-        Ok("""{"cmd":"targets"}""")["targets"]!.AsArray().First(t => named(t!["name"]!.GetValue<string>()))!["center"]!;
-
-    public JsonNode ScreenOfFirst(string query) => Ok($$"""{"cmd":"find",{{query}}}""")["objects"]![0]!["screen"]!;
+    public string Scene => Ok("""{"cmd":"scene"}""")["scene"]!.GetValue<string>();
 
     public bool Arrive(string scene, double seconds) => m_Game.RunUntil(() => Runtime.Scenes.ActiveName == scene, seconds);
 
+    public void TapAt(JsonNode point) => Ok($$"""{"cmd":"tap","x":{{point[0]}},"y":{{point[1]}}}""");
+
+    public void TapAt(Vector2 point) => Ok($$"""{"cmd":"tap","x":{{point.X}},"y":{{point.Y}}}""");
+
+    /// <summary>Puts finger 0 down, lifting it first if it is down.</summary>
+    public void Down(Vector2 at)
+    {
+        Up();
+        Ok($$"""{"cmd":"down","finger":0,"x":{{at.X}},"y":{{at.Y}}}""");
+        m_Down = true;
+    }
+
+    public void Move(Vector2 to) => Ok($$"""{"cmd":"move","finger":0,"x":{{to.X}},"y":{{to.Y}}}""");
+
+    public void Up()
+    {
+        if (!m_Down) return;
+        Ok("""{"cmd":"up","finger":0}""");
+        m_Down = false;
+    }
+
+    /// <summary>The touch targets on screen.</summary>
+    public IEnumerable<JsonNode> Targets() => Ok("""{"cmd":"targets"}""")["targets"]!.AsArray().Select(t => t!);
+
+    public JsonNode Target(Func<string, bool> named) =>
+        Targets().First(t => named(t["name"]!.GetValue<string>()))["center"]!;
+
+    public void TapTarget(Func<string, bool> named) => TapAt(Target(named));
+
+    public JsonNode ScreenOfFirst(string query) => Ok($$"""{"cmd":"find",{{query}}}""")["objects"]![0]!["screen"]!;
+
+    /// <summary>Down, a tiny first move (a dragged thing starts to follow at the first move it hears of, as under a
+    /// real finger), ten steps to the end, a small wiggle there, and up.</summary>
     public void Drag(Vector2 from, Vector2 to)
     {
-        Ok($$"""{"cmd":"down","x":{{from.X}},"y":{{from.Y}}}""");
-        Ok("""{"cmd":"step","frames":1}""");
-        // A dragged thing starts to follow at the first move it hears of, as under a real finger: a tiny one.
-        Ok($$"""{"cmd":"move","x":{{from.X + 1}},"y":{{from.Y}}}""");
-        Ok("""{"cmd":"step","frames":1}""");
+        Down(from);
+        Step(1);
+        Move(from + Vector2.UnitX);
+        Step(1);
         for (var i = 1; i <= 11; i++)
         {
-            var at = i <= 10 ? Vector2.Lerp(from, to, i / 10f) : to + Vector2.UnitX;
-            Ok($$"""{"cmd":"move","x":{{at.X}},"y":{{at.Y}}}""");
-            Ok("""{"cmd":"step","frames":1}""");
+            Move(i <= 10 ? Vector2.Lerp(from, to, i / 10f) : to + Vector2.UnitX);
+            Step(1);
         }
-        Ok("""{"cmd":"up"}""");
+        Up();
         Run(0.5);
     }
 
     /// <summary>A finger held at the right edge for a while, lifted, and pressed again until <paramref name="done"/>.</summary>
     public bool HoldRightUntil(Func<bool> done, int presses, double secondsEach)
     {
-        var right = $"\"x\":{Runtime.Screen.Width - 60},\"y\":{Runtime.Screen.Height * 0.4f}";
+        var right = new Vector2(Width - 60, Height * 0.4f);
         for (var press = 0; press < presses && !done(); press++)
         {
-            Ok($$"""{"cmd":"down","finger":0,{{right}}}""");
+            Down(right);
             m_Game.RunUntil(done, secondsEach);
-            Ok("""{"cmd":"up","finger":0}""");
-            Ok("""{"cmd":"step","frames":1}""");
+            Up();
+            Step(1);
         }
         return done();
+    }
+
+    /// <summary>From the title: waits for the play button to arrive and taps it.</summary>
+    public void PlayFromTheTitle()
+    {
+        Run(2.2);
+        TapTarget(n => n == "Play Button");
+        Assert.True(Arrive("choicedin", 6), "the play button did not lead to the dinosaur choice");
+    }
+
+    /// <summary>Drags the strip until <paramref name="din"/> is wholly on screen, then taps its body.</summary>
+    public void ChooseDinosaur(string din)
+    {
+        Run(3.5);
+        TapAt(WholeInView(din, "Strip/")["center"]!);
+        Assert.True(Arrive("choicecar", 6), $"a tap on {din} did not lead to the vehicle choice");
+        Assert.Equal("dig_" + din, GlobDate.sceneName);
+    }
+
+    /// <summary>Drags the road until vehicle <paramref name="car"/> is wholly on screen, taps it and arrives in the dig.</summary>
+    public void ChooseVehicle(int car)
+    {
+        Run(0.5);
+        TapAt(WholeInView($"Car {car}", "Cars/")["center"]!);
+        Assert.True(Arrive(GlobDate.sceneName!, 8), $"a tap on vehicle {car} did not lead to {GlobDate.sceneName}");
+        Assert.Equal(car, GlobDate.choiceCarNum);
+    }
+
+    /// <summary>
+    /// Swipes a strip, low on the screen where the things on it are, until the touch target <paramref name="name"/>
+    /// under <paramref name="under"/> is wholly on screen; that target.
+    /// </summary>
+    private JsonNode WholeInView(string name, string under)
+    {
+        bool Mine(JsonNode o) => o["name"]!.GetValue<string>() == name && o["path"]!.GetValue<string>().StartsWith(under, StringComparison.Ordinal);
+        for (var swipes = 0; swipes < 8; swipes++)
+        {
+            var seen = Targets().FirstOrDefault(t => Mine(t) && t["rect"]!["x"]!.GetValue<float>() >= 0
+                && t["rect"]!["x"]!.GetValue<float>() + t["rect"]!["width"]!.GetValue<float>() <= Width);
+            if (seen is not null) return seen;
+            var x = Ok($$"""{"cmd":"find","name":"{{name}}"}""")["objects"]!.AsArray().First(o => Mine(o!))!["screen"]![0]!.GetValue<float>();
+            // at most half the screen at a time
+            var by = Math.Clamp(Width / 2f - x, -Width * 0.5f, Width * 0.5f);
+            var from = new Vector2(by < 0 ? Width * 0.8f : Width * 0.2f, 250);
+            Drag(from, from + new Vector2(by, 0));
+        }
+        Assert.Fail($"{name} never came wholly into view");
+        return null!;
     }
 
     /// <summary>From the dig scene's start: board by tapping the vehicle, drive to the dig site, break every stone.</summary>
@@ -118,25 +208,15 @@ internal sealed class ChildAtPlay : IDisposable
         void Asked(string scene) => next ??= scene;
     }
 
-    /// <summary>Walks the level's dinosaur right, lifting and pressing again whenever it stops, until the title.</summary>
-    public bool WalkToTheTitle(double maxSeconds)
-    {
-        var din = Runtime.FindObjectOfType<DinCtr>()!;
-        var down = false;
-        for (var t = 0.0; t < maxSeconds; t += 5 / 60.0)
-        {
-            if (Runtime.Scenes.ActiveName == "title") return true;
-            if (din.IsAlive && din._DinSystem == DinSystem.playerCtr && (!down || din._DinAnim != DinSkeletAnim.walk))
-            {
-                if (down) Ok("""{"cmd":"up","finger":0}""");
-                var at = Camera.Main!.WorldToScreen(din.Transform.Position);
-                Ok($$"""{"cmd":"down","finger":0,"x":{{Math.Min(at.X + 300, Runtime.Screen.Width - 10)}},"y":{{Runtime.Screen.Height * 0.4f}}}""");
-                down = true;
-            }
-            Ok("""{"cmd":"step","frames":5}""");
-        }
-        return Runtime.Scenes.ActiveName == "title";
-    }
+    /// <summary>Walks the level's dinosaur right, lifting and pressing again whenever it stands, until the title.</summary>
+    public bool WalkToTheTitle(double maxSeconds) => PlayLevel(ChildWay.HoldsOn, maxSeconds, int.MaxValue).Ended;
+
+    /// <summary>
+    /// Plays from wherever the level is to the title the way <paramref name="way"/> presses, giving up after
+    /// <paramref name="maxSeconds"/> of game time or more than <paramref name="maxPresses"/> presses.
+    /// </summary>
+    public PlayReport PlayLevel(ChildWay way, double maxSeconds, int maxPresses, Action? everyLook = null) =>
+        new LevelPlay(this, way).Run(maxSeconds, maxPresses, everyLook);
 
     public void Dispose() => m_Control.Dispose();
 }

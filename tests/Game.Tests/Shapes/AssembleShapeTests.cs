@@ -29,7 +29,14 @@ public sealed class AssembleShapeTests
         var runtime = game.Runtime;
         var some = ctr.dragBone[0].GetComponent<BoneAssembleClick>()!;
         ScreenShapes.AssertOnPicture(runtime, some.frameBg!, $"board {board + 1}'s frame");
-        foreach (var silhouette in ctr.showBone) ScreenShapes.AssertOnPicture(runtime, silhouette, $"board {board + 1}'s silhouette");
+        var (frame, home) = (ScreenShapes.RectOf(runtime, some.frameBg!), ScreenShapes.RectOf(runtime, runtime.Find("Locked")!));
+        Assert.False(ScreenShapes.Overlap(frame, home), $"board {board + 1}'s frame {frame} lies under the home button {home}");
+        foreach (var silhouette in ctr.showBone)
+        {
+            ScreenShapes.AssertOnPicture(runtime, silhouette, $"board {board + 1}'s silhouette");
+            var s = ScreenShapes.RectOf(runtime, silhouette);
+            Assert.True(s.X >= frame.X && s.X + s.Width <= frame.X + frame.Width, $"board {board + 1}'s silhouette '{silhouette.Name}' at {s} sticks out of its frame {frame}");
+        }
         var waiting = ctr.dragBone.Select(b => b.GetComponent<BoneAssembleClick>()!).Where(b => b.isJump).ToList();
         Assert.Equal(3, waiting.Count);
         foreach (var bone in waiting) ScreenShapes.AssertOnPicture(runtime, bone.Transform.GetChild(0).GameObject, $"board {board + 1}'s waiting bone");

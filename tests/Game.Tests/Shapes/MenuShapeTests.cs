@@ -42,6 +42,30 @@ public sealed class MenuShapeTests
         Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "choicedin", 5), "the play button did not lead on");
     }
 
+    public static TheoryData<string, string, int, int> Scenery()
+    {
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var (scene, part) in new[] { ("title", "Sun"), ("title", "Dad Din"), ("title", "Baby Din"), ("choicedin", "Sun"), ("choicecar", "Sun") })
+        foreach (var (w, h) in ScreenShapes.All)
+            data.Add(scene, part, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenery))]
+    public void The_menus_show_their_sun_and_long_necks_whole_and_clear_of_the_play_button(string scene, string part, int width, int height)
+    {
+        using var run = new FreshRun();
+        using var game = ScreenShapes.Game(width, height);
+        game.Open(scene);
+        game.RunSeconds(3.5);
+        var shown = game.Runtime.Find(part)!;
+        ScreenShapes.AssertOnPicture(game.Runtime, shown, scene);
+        if (game.Runtime.FindObjectOfType<HomeAnimCtr>() is not { } title) return;
+        var (button, drawn) = (ScreenShapes.RectOf(game.Runtime, title.clickButton!), ScreenShapes.RectOf(game.Runtime, shown));
+        Assert.False(ScreenShapes.Overlap(button, drawn), $"the play button {button} covers '{part}' at {drawn}");
+    }
+
     [Fact]
     public void A_fade_whitens_the_picture_and_leaves_the_bars_black()
     {
@@ -99,5 +123,25 @@ public sealed class MenuShapeTests
         game.Open(scene);
         game.RunSeconds(1.2); // the logo has grown to its full size
         ScreenShapes.AssertOnPicture(game.Runtime, game.Runtime.Find(mark)!, scene);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_leave_dialog_shows_whole_with_its_buttons_apart(int width, int height)
+    {
+        using var run = new FreshRun();
+        using var game = ScreenShapes.Game(width, height);
+        game.Open("level_try");
+        game.RunSeconds(1);
+        game.Host.Press(Key.Escape);
+        game.Step(3);
+        var dialog = game.Runtime.FindObjectOfType<Game.Frame.ConfirmView>()!;
+        var panel = dialog.Transform.Find("Panel")!.GameObject;
+        foreach (var part in panel.GetComponentsInChildren<Renderer>().Select(r => r.GameObject))
+            ScreenShapes.AssertOnPicture(game.Runtime, part, "the leave dialog's");
+        var (close, leave) = (ScreenShapes.RectOf(game.Runtime, dialog.closeButton!), ScreenShapes.RectOf(game.Runtime, dialog.trueButton!));
+        Assert.False(ScreenShapes.Overlap(close, leave), $"the dialog's buttons {close} and {leave} overlap");
+        var least = 80 * game.Runtime.Screen.Picture.Height / 720f;
+        Assert.True(close.Height >= least && leave.Height >= least, $"the dialog's buttons are {close.Height:0} and {leave.Height:0} px high");
     }
 }

@@ -1,9 +1,8 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using FossilFriends.Engine;
-using FossilFriends.Engine.Automation;
 using FossilFriends.Engine.UI;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Tests.Pass;
 using FossilFriends.Game.UI;
 
 namespace FossilFriends.Game.Tests.UI;
@@ -20,11 +19,12 @@ public sealed class ChoiceDinTests
         public ChoiceLockMgr Lock = null!;
         public CameraChoiceCar StripDrag = null!;
 
-        public Choice(bool laterVisit = false, float dragInitX = -6.32f, int width = 1280, int height = 720)
+        /// <param name="dragInitX">the remembered place of the strip; the game's own at start when null</param>
+        public Choice(bool laterVisit = false, float? dragInitX = null, int width = 1280, int height = 720)
         {
             Game = new GameHarness(width: width, height: height);
             GlobDate.isOneChoice = laterVisit;
-            GlobDate.dragInitX = dragInitX;
+            if (dragInitX is { } x) GlobDate.dragInitX = x;
             Open();
         }
 
@@ -107,18 +107,23 @@ public sealed class ChoiceDinTests
     {
         using var choice = new Choice();
         Assert.True(GlobDate.isOneChoice);
-        Assert.Equal(choice.Lock.withX.X + choice.Lock.offsetX, choice.StripX, 3);
+        var first = choice.Din("quick");
+        var start = choice.StripX;
+        Assert.False(Drawn(choice, first).Whole, "the first dinosaur is in view before the strip slides in");
         Assert.All(choice.Lock.clickDin, d => Assert.False(d.GetComponent<Collider2D>()!.Enabled));
 
         choice.Game.RunSeconds(2.5);
-        Assert.True(choice.StripX < choice.Lock.withX.X + choice.Lock.offsetX - 1, "the strip did not move in");
+        Assert.True(choice.StripX < start - 1, "the strip did not move in from the right");
         choice.Game.Host.Tap(choice.OnDin("quick"));
         choice.Game.Step();
         Assert.False(choice.Lock.isClick);
 
         choice.Game.RunSeconds(0.65);
         Assert.True(choice.Lock.isClick);
-        Assert.Equal(choice.StripDrag.ClampX(choice.Lock.orginX.X + choice.Lock.moveX), choice.StripX, 3);
+        var rest = choice.StripX;
+        choice.Game.RunSeconds(1);
+        Assert.Equal(rest, choice.StripX, 3);
+        Assert.True(Drawn(choice, first).Whole, $"at rest the first dinosaur is drawn at {Drawn(choice, first).Rect}");
         Assert.All(choice.Lock.clickDin, d => Assert.True(d.GetComponent<Collider2D>()!.Enabled));
         Assert.True(choice.Lock.GetComponent<Collider2D>()!.Enabled);
         Assert.Null(GlobDate.sceneName);
@@ -127,23 +132,31 @@ public sealed class ChoiceDinTests
     }
 
     [Theory]
-    [InlineData(3f, false)]
-    [InlineData(-100f, true)] // a remembered place outside the range starts at the nearer end instead
-    [InlineData(100f, true)]
-    public void A_later_visit_starts_at_once_where_the_strip_was_left_and_inside_its_range(float remembered, bool clamped)
+    [InlineData(3f, null)]
+    [InlineData(-100f, "chasm")] // a remembered place outside the range starts at the nearer end instead
+    [InlineData(100f, "quick")]
+    public void A_later_visit_starts_at_once_where_the_strip_was_left_and_inside_its_range(float remembered, string? endInView)
     {
         using var choice = new Choice(laterVisit: true, dragInitX: remembered);
         Assert.True(choice.Lock.isClick);
-        var expected = clamped ? (remembered < 0 ? choice.Low : choice.High) : remembered;
-        Assert.Equal(expected, choice.StripX, 3);
         Assert.All(choice.Lock.clickDin, d => Assert.True(d.GetComponent<Collider2D>()!.Enabled));
+        var start = choice.StripX;
+        choice.Game.RunSeconds(1);
+        Assert.Equal(start, choice.StripX, 3);
+        if (endInView is null) Assert.Equal(remembered, start, 3);
+        else Assert.True(Drawn(choice, choice.Din(endInView)).Whole, $"{endInView} is drawn at {Drawn(choice, choice.Din(endInView)).Rect}");
     }
 
     [Fact]
     public void The_default_remembered_place_is_inside_the_range()
     {
-        using var choice = new Choice(laterVisit: true);
-        Assert.Equal(-6.32f, choice.StripX, 3);
+        using var choice = new Choice(laterVisit: true, dragInitX: null);
+        // not at an end: a short swipe moves the strip either way
+        var start = choice.StripX;
+        Swipe(choice, 700, 500, -1.6f);
+        var left = choice.StripX;
+        Swipe(choice, 500, 900, -1.6f);
+        Assert.True(left < start - 0.5f && choice.StripX > left + 0.5f, $"from {start} the strip went to {left}, then {choice.StripX}");
     }
 
     [Theory]
@@ -293,36 +306,18 @@ public sealed class ChoiceDinTests
     public void A_child_drags_the_strip_taps_a_dinosaur_and_comes_to_the_vehicle_choice()
     {
         using var choice = new Choice();
-        using var control = new AutomationController(choice.Game.Host);
-        JsonNode Ok(string line)
-        {
-            var answer = JsonNode.Parse(control.Handle(line))!;
-            Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
-            return answer;
-        }
-        JsonArray Center(string name) =>
-            Ok("""{"cmd":"targets"}""")["targets"]!.AsArray().First(t => t!["name"]!.GetValue<string>() == name)!["center"]!.AsArray();
-
-        Ok("""{"cmd":"run","seconds":3.5}""");
+        using var child = new ChildAtPlay(choice.Game);
+        child.Run(3.5);
         var before = choice.StripX;
         // Low on the screen, where the meadow and the dinosaurs are (screen y counts up from the bottom).
-        Ok("""{"cmd":"down","x":900,"y":250}""");
-        Ok("""{"cmd":"step","frames":1}""");
-        foreach (var x in new[] { 880, 800, 700, 600, 500 })
-        {
-            Ok($$"""{"cmd":"move","x":{{x}},"y":250}""");
-            Ok("""{"cmd":"step","frames":1}""");
-        }
-        Ok("""{"cmd":"up"}""");
-        Ok("""{"cmd":"run","seconds":0.5}""");
+        child.Drag(new(900, 250), new(500, 250));
         Assert.True(choice.StripX < before - 3, "the strip did not follow the finger");
 
         var visible = choice.Game.Runtime.FindObjectsOfType<ChoiceDinAnimCtr>()
             .First(d => Math.Abs(d.Transform.Position.X) < 3).GameObject.Name;
-        var center = Center(visible);
-        Ok($$"""{"cmd":"tap","x":{{center[0]}},"y":{{center[1]}}}""");
-        Ok("""{"cmd":"run","seconds":4}""");
-        Assert.Equal("choicecar", Ok("""{"cmd":"scene"}""")["scene"]!.GetValue<string>());
+        child.TapTarget(n => n == visible);
+        child.Run(4);
+        Assert.Equal("choicecar", child.Scene);
         Assert.Equal("dig_" + visible, GlobDate.sceneName);
         Assert.Equal(["choicecar"], choice.Asked);
     }
@@ -459,56 +454,5 @@ public sealed class ChoiceDinTests
         Assert.True(Drawn(choice, dins[0]).Whole, $"{dins[0].GameObject.Name} is drawn at {Drawn(choice, dins[0]).Rect}");
         for (var i = 0; i < 10; i++) Swipe(choice, 940, 100, -1.6f);
         Assert.True(Drawn(choice, dins[^1]).Whole, $"{dins[^1].GameObject.Name} is drawn at {Drawn(choice, dins[^1]).Rect}");
-    }
-
-    [Fact]
-    public void From_the_title_a_child_picks_the_raptor_and_a_vehicle_and_arrives_in_the_raptors_dig_scene()
-    {
-        using var run = new FreshRun();
-        using var game = new GameHarness();
-        game.Open("title");
-        using var control = new AutomationController(game.Host);
-        JsonNode Ok(string line)
-        {
-            var answer = JsonNode.Parse(control.Handle(line))!;
-            Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
-            return answer;
-        }
-        JsonNode Target(Func<string, bool> named) =>
-            Ok("""{"cmd":"targets"}""")["targets"]!.AsArray().First(t => named(t!["name"]!.GetValue<string>()))!;
-        void Tap(JsonNode target)
-        {
-            var c = target["center"]!.AsArray();
-            Ok($$"""{"cmd":"tap","x":{{c[0]}},"y":{{c[1]}}}""");
-        }
-        void Swipe(int fromX, int toX)
-        {
-            Ok($$"""{"cmd":"down","x":{{fromX}},"y":250}""");
-            Ok("""{"cmd":"step","frames":1}""");
-            for (var i = 0; i <= 10; i++)
-            {
-                Ok($$"""{"cmd":"move","x":{{fromX + (toX - fromX) * i / 10}},"y":250}""");
-                Ok("""{"cmd":"step","frames":1}""");
-            }
-            Ok("""{"cmd":"up"}""");
-            Ok("""{"cmd":"run","seconds":0.5}""");
-        }
-
-        Ok("""{"cmd":"run","seconds":2.2}""");
-        Tap(Target(n => n == "Play Button"));
-        Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "choicedin", 5));
-
-        // The raptor's bed is far to the right once the strip has slid in: two long swipes bring it into view.
-        Ok("""{"cmd":"run","seconds":3.5}""");
-        Swipe(1200, 400);
-        Swipe(1200, 400);
-        Tap(Target(n => n == "vel"));
-        Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "choicecar", 6));
-        Assert.Equal("dig_vel", GlobDate.sceneName);
-
-        Ok("""{"cmd":"run","seconds":0.5}""");
-        Tap(Target(n => n.StartsWith("Car ", StringComparison.Ordinal)));
-        Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveName == "dig_vel", 8));
-        Assert.Empty(game.Failures);
     }
 }

@@ -118,6 +118,29 @@ public sealed class LevelFrameTests : IDisposable
         Assert.Equal(!hides, disColl.IsAlive);
     }
 
+    [Theory]
+    [InlineData(DinCtr.PlayerTag)]
+    [InlineData("Untagged")]
+    public void The_shown_arrow_rides_over_the_world_without_pushing_anything(string tag)
+    {
+        var (arrow, _) = Arrow(30);
+        arrow.Transform.SetParent(Camera.Main!.Transform);
+        arrow.GuideButtonShow();
+        var p = arrow.Transform.Position;
+        // a raft or a dinosaur under the arrow's corner, and the camera following on over it
+        var under = GameWorld.Box("Under", p.X, p.Y, tag: tag);
+        under.AttachedBody!.GravityScale = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            Camera.Main.Transform.Position += new Vector3(0.02f, 0, 0);
+            m_W.Steps(1);
+        }
+        Assert.Equal(new Vector2(p.X, p.Y), new Vector2(under.Transform.Position.X, under.Transform.Position.Y));
+        Assert.Equal(Vector2.Zero, under.AttachedBody.Velocity);
+        Assert.True(arrow.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.True(arrow.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_arrow_stands_off_the_bottom_right_corner_of_the_first_view()
     {

@@ -1,8 +1,7 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using FossilFriends.Engine;
-using FossilFriends.Engine.Automation;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Tests.Pass;
 using FossilFriends.Game.UI;
 
 namespace FossilFriends.Game.Tests.UI;
@@ -187,19 +186,8 @@ public sealed class TitleTests
     public void A_child_taps_the_play_button_once_it_has_arrived_and_comes_to_the_dinosaur_choice()
     {
         using var title = new Title();
-        using var control = new AutomationController(title.Game.Host);
-        JsonNode Ok(string line)
-        {
-            var answer = JsonNode.Parse(control.Handle(line))!;
-            Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
-            return answer;
-        }
-        Ok("""{"cmd":"run","seconds":2.2}""");
-        var play = Ok("""{"cmd":"targets"}""")["targets"]!.AsArray().Single(t => t!["name"]!.GetValue<string>() == "Play Button")!;
-        var center = play["center"]!.AsArray();
-        Ok($$"""{"cmd":"tap","x":{{center[0]}},"y":{{center[1]}}}""");
-        Ok("""{"cmd":"run","seconds":4}""");
-        Assert.Equal("choicedin", Ok("""{"cmd":"scene"}""")["scene"]!.GetValue<string>());
+        using var child = new ChildAtPlay(title.Game);
+        child.PlayFromTheTitle();
         Assert.Equal(["choicedin"], title.Asked);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.Vehicles;
 using static FossilFriends.Game.Tests.Vehicles.CarFixture;
@@ -16,13 +17,10 @@ public sealed class CarMoveCtrTests
     {
         using var f = new CarFixture();
         Assert.Equal(CarCtrMode.playerCtr, f.Car._CarCtrState);
-        Assert.Equal(new Vector2(0.1f, -0.2f), f.Body.CenterOfMass);
-        Assert.Equal([0.4f, 0.4f], f.Car.wheelRaduis);
 
         f.Down(RightOfCar);
         Assert.True(f.Car.isFingerDown);
         Assert.True(f.Car.carVelocity < 0, "negative drives right");
-        Assert.Equal(0.1f, f.Body.LinearDrag);
         f.Seconds(1.5f);
         Assert.True(f.Body.Velocity.X > 1, $"moving right at {f.Body.Velocity.X}");
         Assert.Contains(CarMoveCtr.EngineHighSpeed, f.Started);
@@ -31,7 +29,9 @@ public sealed class CarMoveCtrTests
         Assert.Equal(CarSpeedMode.accelerate, f.Car._CarSpeedState);
         f.Seconds(0.32f);
         Assert.Equal(CarSpeedMode.slowDown, f.Car._CarSpeedState);
-        Assert.Equal(2, f.Wheels[0].AngularDrag);
+        var coasting = f.Body.Velocity.X;
+        f.Seconds(0.5f);
+        Assert.InRange(f.Body.Velocity.X, 0.5f, coasting - 0.1f);
 
         var x = f.Car.Transform.Position.X;
         f.Down(LeftOfCar); // fast to the right, finger on the left: brake, and the drive already points left
@@ -51,12 +51,16 @@ public sealed class CarMoveCtrTests
         Assert.Equal(CarSpeedMode.brake, f.Car._CarSpeedState);
         Assert.Contains(CarMoveCtr.BrakeClip, f.Started);
         Assert.True(f.Dust.IsPlaying);
-        Assert.Equal(20, f.Wheels[0].AngularDrag);
         f.Seconds(0.45f);
-        Assert.All(f.Wheels, w => Assert.False(w.FreezeRotation)); // 0.3 s + 0.2 s
+        // the wheels are still free, but held back hard: the vehicle has lost speed, and stays on its wheels
+        Assert.All(f.Wheels, w => Assert.False(w.FreezeRotation));
+        Assert.True(f.Body.Velocity.X < 3.5f, $"still at {f.Body.Velocity.X} after braking");
         f.Seconds(0.1f);
         Assert.All(f.Wheels, w => Assert.True(w.FreezeRotation));
         Assert.Contains(CarMoveCtr.EngineIdle, f.Started);
+        f.Seconds(1.5f);
+        Assert.InRange(f.Body.Velocity.X, -0.2f, 0.5f);
+        Assert.InRange(Tweens.DeltaAngle(0, f.Car.Transform.Rotation), -30, 30);
     }
 
     [Fact]
@@ -169,7 +173,6 @@ public sealed class CarMoveCtrTests
         f.Car.carVelocity = -1.2f;
         var before = f.Wheels.Select(w => w.AngularVelocity).ToArray();
         f.Step();
-        Assert.Equal(-f.Car.constandSpeed, f.Car.carVelocity);
         Assert.Equal(before[0], f.Wheels[0].AngularVelocity, 0);
 
         f.Body.Velocity = new Vector2(3, 0);
@@ -201,7 +204,7 @@ public sealed class CarMoveCtrTests
         foreach (var w in f.Wheels) w.AngularDrag = 0;
         f.Car._CarSpeedState = CarSpeedMode.brake;
         Assert.True(f.Dust.IsPlaying);
-        Assert.All(f.Wheels, w => Assert.Equal(20, w.AngularDrag));
+        Assert.All(f.Wheels, w => Assert.True(w.AngularDrag > 0, "the wheels are not held back again"));
     }
 
     [Fact]

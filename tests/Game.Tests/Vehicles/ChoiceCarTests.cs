@@ -1,9 +1,8 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using FossilFriends.Engine;
-using FossilFriends.Engine.Automation;
 using FossilFriends.Game.Common;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Tests.Pass;
 using FossilFriends.Game.UI;
 using FossilFriends.Game.Vehicles;
 
@@ -239,23 +238,13 @@ public sealed class ChoiceCarTests
     }
 
     [Fact]
-    public void A_child_taps_a_vehicle_and_arrives_in_the_dig_scene()
+    public void A_child_swipes_the_road_taps_a_vehicle_out_of_view_and_arrives_in_the_dig_scene()
     {
         using var choice = new Choice();
-        using var control = new AutomationController(choice.Game.Host);
-        JsonNode Ok(string line)
-        {
-            var answer = JsonNode.Parse(control.Handle(line))!;
-            Assert.True(answer["ok"]!.GetValue<bool>(), answer.ToJsonString());
-            return answer;
-        }
-        Ok("""{"cmd":"run","seconds":0.5}""");
-        var car = Ok("""{"cmd":"targets"}""")["targets"]!.AsArray().First(t => t!["name"]!.GetValue<string>().StartsWith("Car ", StringComparison.Ordinal))!;
-        var center = car["center"]!.AsArray();
-        Ok($$"""{"cmd":"tap","x":{{center[0]}},"y":{{center[1]}}}""");
-        Ok("""{"cmd":"run","seconds":5}""");
-        Assert.Equal("dig_vel", Ok("""{"cmd":"scene"}""")["scene"]!.GetValue<string>());
-        Assert.Equal(car["name"]!.GetValue<string>(), "Car " + GlobDate.choiceCarNum);
+        using var child = new ChildAtPlay(choice.Game);
+        child.ChooseVehicle(8);
+        Assert.Equal("dig_vel", child.Scene);
+        Assert.Equal("car8", CarName);
     }
 
     [Theory]
@@ -316,6 +305,27 @@ public sealed class ChoiceCarTests
         choice.Game.Host.Tap(at.X, at.Y);
         choice.Game.Step();
         Assert.Equal(last.clickCarNum, GlobDate.choiceCarNum);
+    }
+
+    [Fact]
+    public void On_a_4_by_3_window_each_rest_fills_the_view_with_four_whole_vehicles()
+    {
+        // The narrowest shape decides how big the vehicles may be: four of them across the view at either rest.
+        using var choice = new Choice(width: 1024, height: 768);
+        choice.Game.RunSeconds(0.5);
+        var strip = choice.Runtime.Find("Cars")!.Transform;
+        var drag = choice.Runtime.Find("Drag Area")!.GetComponent<CameraChoiceCar>()!;
+        var view = Camera.Main!.ViewRect;
+        var low = drag.m_XMoveRange.X;
+        foreach (var rest in new[] { low + CameraChoiceCar.CarSnapInset, -CameraChoiceCar.CarSnapInset - low })
+        {
+            strip.Position = strip.Position with { X = rest };
+            var whole = choice.Runtime.FindObjectsOfType<ChoiceCarClick>().Select(Drawn)
+                .Where(d => d.X >= view.X && d.XMax <= view.XMax).ToList();
+            Assert.Equal(4, whole.Count);
+            Assert.True(whole.Sum(d => d.Width) >= 0.9f * view.Width,
+                $"at x {rest} the four vehicles fill {whole.Sum(d => d.Width):0.00} of the view's {view.Width:0.00} units");
+        }
     }
 
     private static Rect Drawn(ChoiceCarClick car)

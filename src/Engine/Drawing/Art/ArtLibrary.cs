@@ -77,6 +77,27 @@ public sealed class ArtLibrary
         return Get("Textures/" + name); // reports the missing file once and remembers the placeholder
     }
 
+    /// <summary>
+    /// The atlas of a folder such as "Textures/Frame/Footprints": its pictures in file-name order. A folder
+    /// with no pictures logs one error and gives an empty atlas.
+    /// </summary>
+    public SpriteAtlas Atlas(string folder)
+    {
+        folder = folder.Replace('\\', '/').Trim('/');
+        if (m_Atlases.TryGetValue(folder, out var known)) return known;
+        var directory = Path.Combine(ContentRoot, "Resources", folder);
+        var files = Directory.Exists(directory)
+            ? Directory.EnumerateFiles(directory, "*.svg").Order(StringComparer.Ordinal).ToList()
+            : [];
+        if (files.Count == 0) m_Log.Error($"The atlas '{folder}' has no pictures (looked for {directory}/*.svg)");
+        var atlas = new SpriteAtlas(folder, files.Select(f => Path.GetFileNameWithoutExtension(f))
+            .Select(name => (name, Get(folder + "/" + name))));
+        m_Atlases[folder] = atlas;
+        return atlas;
+    }
+
+    private readonly Dictionary<string, SpriteAtlas> m_Atlases = new(StringComparer.Ordinal);
+
     private Dictionary<string, string>? m_ByName;
     private readonly Dictionary<string, string> m_Ambiguous = new(StringComparer.Ordinal);
     private readonly HashSet<string> m_WarnedAmbiguous = new(StringComparer.Ordinal);

@@ -1,7 +1,6 @@
 using System.Collections;
 using FossilFriends.Engine;
 using FossilFriends.Engine.UI;
-using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 
@@ -11,7 +10,7 @@ namespace FossilFriends.Game.Levels.Shared;
 /// A red fruit hanging on a tree. The first tap drops it (the dinosaur cheers if it is free to), and once it
 /// lies on the ground it is food for whichever dinosaur the level has.
 /// </summary>
-public sealed class ClickRedFruit : Component
+public sealed class ClickRedFruit : HangingFood
 {
     public const int FallenSortingOrder = 600;
 
@@ -36,6 +35,7 @@ public sealed class ClickRedFruit : Component
     public DinKind dinKind = DinKind.VelDin;
     [ContentIgnore] public bool isClickAgrian;
     [ContentIgnore] public RigidBody2D? fruitRigi;
+    /// <summary>The dinosaur; left empty, the Player.</summary>
     public DinCtr? dinState;
     [ContentIgnore] public int clikNum;
 
@@ -44,11 +44,14 @@ public sealed class ClickRedFruit : Component
 
     private Cheer Row => s_Cheers[(int)dinKind];
 
+    protected override Dinosaurs.DinKind FoodKind => FoodKinds.KindOf(dinState) ?? Row.Food;
+
     protected override void OnBeforeFirstFrame()
     {
         fruitRigi = GetComponent<RigidBody2D>();
+        dinState ??= Runtime.FindWithTag(DinCtr.PlayerTag)?.GetComponent<DinCtr>();
         UIEventListener.Get(GameObject).Click += OnClick;
-        Collider2DEvent.Get(GameObject).Event_ColliderEnter2D += OnLanding;
+        base.OnBeforeFirstFrame();
     }
 
     private void OnClick(GameObject go)
@@ -57,9 +60,7 @@ public sealed class ClickRedFruit : Component
         isClickAgrian = true;
         clikNum++;
         App.MgrAudio.Play("fruit_press", false, 1, 1);
-        if (GetComponent<HingeJoint2D>() is { } hinge) DestroyImmediate(hinge);
-        if (fruitRigi is not null) fruitRigi.Type = BodyType.Dynamic;
-        Transform.SetParent(null);
+        Fall();
         App.MgrTool.TweenShake(GameObject, 0);
         App.MgrTool.YieldMethod(0.3f, () =>
         {
@@ -76,20 +77,5 @@ public sealed class ClickRedFruit : Component
         // Any other dinosaur cheers as long as the one the fruit was set for.
         var own = Array.FindIndex(s_Cheers, c => c.Controller == species.GetType());
         yield return Wait.Seconds((own >= 0 ? s_Cheers[own] : Row).Seconds);
-    }
-
-    private void OnLanding(GameObject go, Contact2D contact)
-    {
-        if (!isClickAgrian || contact.OtherObject.Layer != EatMeatMeat.GroundLayer) return;
-        Collider2DEvent.Get(GameObject).Event_ColliderEnter2D -= OnLanding;
-        App.MgrAudio.Play("fruit_drop", false, 1, 1);
-        App.MgrTool.YieldMethod(0.6f, () =>
-        {
-            if (!IsAlive) return;
-            if (fruitRigi is not null) DestroyImmediate(fruitRigi);
-            var food = GetComponent<EatMeatMeat>() ?? AddComponent<EatMeatMeat>();
-            food.isClick = false;
-            food._DinEatMeat = FoodKinds.KindOf(dinState) ?? Row.Food;
-        });
     }
 }

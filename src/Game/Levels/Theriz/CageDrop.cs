@@ -5,6 +5,7 @@ using FossilFriends.Engine.UI;
 using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Shared;
 
 namespace FossilFriends.Game.Levels.Theriz;
 
@@ -76,12 +77,13 @@ public sealed class CageDrop : Component
             if (din is TherizAnim theriz) theriz._TherizAnim = TherizAnimState.dig2;
             else din.Play(DinMove.Dig);
             yield return Wait.Seconds(0.8f);
-            foreach (var bar in door.Transform.Children.Select(t => t.GameObject.GetComponent<RigidBody2D>()).Where(b => b is not null))
+            var way = isClickRight ? 1 : -1;
+            var bars = new Shatter
             {
-                chiRigi = bar;
-                Fling.Piece(bar, velX * (isClickRight ? 1f : -1f), velY, toFore, asVelocity: false);
-                Fling.FadeAway(bar, 1.5f);
-            }
+                ForceMin = new Vector2(velX.X * way, velY.X), ForceMax = new Vector2(velX.Y * way, velY.Y),
+                TorqueMin = toFore.X, TorqueMax = toFore.Y, FadeAfter = 1.5f, FadeSeconds = 0.6f, RemoveAfter = 2.1f,
+            };
+            chiRigi = bars.Break(door).Select(b => b.GetComponent<RigidBody2D>()).LastOrDefault();
             App.MgrAudio.Play("crush_caga", false, 1, 1);
         }
         finally { din.isClickObj = false; }

@@ -62,6 +62,11 @@ public sealed class DigGrass : PlayerTriggerProp
     private void Fly(int i)
     {
         if (i >= grassClip.Length) return;
-        Fling.Piece(grassClip[i], velX * Side(), velY, tofore, asVelocity: true);
+        var clump = grassClip[i];
+        if (!EngineObject.Exists(clump)) return;
+        var random = Runtime.Random;
+        clump.Type = BodyType.Dynamic;
+        clump.Velocity = new Vector2(random.Range(velX.X, velX.Y) * Side(), random.Range(velY.X, velY.Y));
+        clump.ApplyTorque(random.Range(tofore.X, tofore.Y));
     }
 }

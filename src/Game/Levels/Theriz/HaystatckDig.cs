@@ -33,14 +33,16 @@ public sealed class HaystatckDig : PlayerTriggerProp
         digPar?.Play();
         yield return Wait.Seconds(1.2f);
         var side = therizState._DinDir == DinDirect.left ? -1 : 1;
+        // The tufts fly ahead of the dinosaur and fade once down, so nothing lies about on the way.
+        var burst = new Shatter
+        {
+            ForceMin = new Vector2(velX.X * side, velY.X), ForceMax = new Vector2(velX.Y * side, velY.Y),
+            TorqueMin = toforce.X, TorqueMax = toforce.Y, FadeAfter = 1.5f, FadeSeconds = 0.6f, RemoveAfter = 2.1f,
+        };
         foreach (var part in Transform.Children.Select(c => c.GameObject).Where(g => g.GetComponent<SpriteRenderer>() is not null).ToList())
         {
             part.GetComponent<SpriteRenderer>()!.Enabled = false;
-            foreach (var piece in part.Transform.Children.Select(c => c.GameObject.GetComponent<RigidBody2D>()))
-            {
-                Fling.Piece(piece, velX * side, velY, toforce, asVelocity: false);
-                Fling.FadeAway(piece, 1.5f);
-            }
+            burst.Break(part);
         }
         App.MgrAudio.Play("crush_leaves", false, 1, 1);
         digPar?.Stop();

@@ -24,6 +24,7 @@ public sealed class ClickCrab : Component
 
     public GameObject[] traft = [];
     [ContentIgnore] public SkeletonAnimator? crabSkelet;
+    /// <summary>The dinosaur; left empty, the Player.</summary>
     public Transform? velObj;
     [ContentIgnore] public DinSpecies? velState;
     [ContentIgnore] public bool isArrive;
@@ -32,22 +33,22 @@ public sealed class ClickCrab : Component
     [ContentIgnore] public bool isClick;
     public int dirTem = 1;
     [ContentIgnore] public RigidBody2D? mRigi;
-    [ContentIgnore] public bool isGo;
-    private bool m_Free;
+    private Wander? m_Wander;
     private DinTakeOver? m_Hold;
     public ParticleSystem? crabPar;
 
     private ReachWindow Window => new(leftMin, leftMax, rightMin, rightMax);
 
+    /// <summary>True while the freed crab wanders (it pauses out of view).</summary>
+    public bool isGo => m_Wander?.Running == true;
+
     protected override void OnBeforeFirstFrame()
     {
+        velObj ??= Runtime.FindWithTag(DinCtr.PlayerTag)?.Transform;
         velState = velObj?.GameObject.GetComponent<DinSpecies>();
         crabSkelet = GetComponent<SkeletonAnimator>();
         mRigi = GetComponent<RigidBody2D>();
         UIEventListener.Get(GameObject).Click += OnClick;
-        var seen = VisibleEvent.Get(GameObject);
-        seen.Event_BecameVisible += OnVisible;
-        seen.Event_BecameInvisible += () => isGo = false;
     }
 
     private void OnClick(GameObject go)
@@ -110,40 +111,19 @@ public sealed class ClickCrab : Component
         var p = Transform.Position;
         UITweenPosition.Begin(GameObject, 3, new Vector3(p.X + 3, p.Y - 2, p.Z), worldSpace: true);
         yield return Wait.Seconds(3.1f);
-        m_Free = true;
         if (crabSkelet is not null) crabSkelet.SortingOrder = FreeSortingOrder;
-        // Free off screen, it waits to be seen before it wanders: no later event would stop it otherwise.
-        isGo = crabSkelet is not { IsVisible: false };
-        if (isGo) StartTask(CrabMove());
+        m_Wander = new Wander(this)
+        {
+            Direction = dirTem,
+            Walking = () => crabSkelet?.SetAnimation(0, "pa3", true),
+            Resting = () => crabSkelet?.SetAnimation(0, "daiji", true),
+        };
+        m_Wander.Begin();
     }
 
     /// <summary>Parts are numbered from 1.</summary>
     private void Shrink(int part)
     {
         if (part <= traft.Length && traft[part - 1] is { } piece) UITweenScale.Begin(piece, 0.4f, Vector3.Zero);
-    }
-
-    /// <summary>One walk and one pause of the same length, then again while the crab is on screen.</summary>
-    public IEnumerator CrabMove()
-    {
-        if (!isGo) yield break;
-        var t = Runtime.Random.Range(1f, 3.5f);
-        dirTem = -dirTem;
-        crabSkelet?.SetAnimation(0, "pa3", true);
-        var p = Transform.Position;
-        UITweenPosition.Begin(GameObject, t, new Vector3(p.X + dirTem * t, p.Y, p.Z), worldSpace: true);
-        yield return Wait.Seconds(t);
-        if (!isGo) yield break;
-        crabSkelet?.SetAnimation(0, "daiji", true);
-        yield return Wait.Seconds(t);
-        if (isGo) StartTask(CrabMove());
-    }
-
-    private void OnVisible()
-    {
-        // Only once it has walked off: coming into view while it is still being dug out changes nothing.
-        if (!isClick || !m_Free || isGo) return;
-        isGo = true;
-        StartTask(CrabMove());
     }
 }

@@ -22,6 +22,8 @@ public enum TrodObj
 public sealed class JumpBox : PlayerTriggerProp
 {
     public const float FoodPush = 40;
+    /// <summary>The longest it waits for the dinosaur to come down before giving it back.</summary>
+    public const float SettleSeconds = 1.5f;
 
     public SkeletonAnimator? boxSkelet;
     [ContentIgnore] public DinSpecies? velState;
@@ -53,15 +55,20 @@ public sealed class JumpBox : PlayerTriggerProp
     public IEnumerator BoxExplose()
     {
         var vel = velState!;
-        using var hold = DinTakeOver.Take(vel);
+        using var hold = DinTakeOver.Take(vel, undo: LetGo);
         vel.Play(DinMove.BoxJump);
+        // Held upright through the hop: a taller dinosaur coming down on the box's edge would tip over.
+        if (velRigi is not null) velRigi.FreezeRotation = true;
         yield return Wait.Seconds(0.2f);
-        if (velRigi is not null) velRigi.Velocity = jumpVel;
+        if (velRigi is not null) velRigi.Velocity = Ahead(jumpVel);
         yield return Wait.Seconds(0.7f);
-        Tweens.Rotate(vel.Transform, roteZ, 0.3f);
+        Tweens.Rotate(vel.Transform, FromRight ? -roteZ : roteZ, 0.3f);
         if (_trodObj == TrodObj.Box) BoxExplore();
         else Sandpile();
         yield return Wait.Seconds(0.5f);
+        // Still coming down: it is let go only once it stands, or it would land on its nose.
+        var until = Runtime.Time.GameTime + SettleSeconds;
+        yield return Wait.Until(() => !Exists(velRigi) || Math.Abs(velRigi!.Velocity.Y) < 0.05f || Runtime.Time.GameTime >= until);
     }
 
     /// <summary>The crate breaks and a food item for this dinosaur flies out.</summary>
@@ -71,9 +78,22 @@ public sealed class JumpBox : PlayerTriggerProp
         boxSkelet?.SetAnimation(0, "xiangzi3", false);
         // Food for whoever broke the crate; the one dinosaur that eats none finds the crate empty.
         if (meats.Length == 0 || FoodKinds.KindOf(velState) is not { } kind) return;
-        var meat = Runtime.Instantiate(meats[Runtime.Random.Range(0, meats.Length)], Transform.Position with { Z = 0 } + new Vector3(meatPos, 0));
+        var meat = Runtime.Instantiate(meats[Runtime.Random.Range(0, meats.Length)], Transform.Position with { Z = 0 } + new Vector3(Ahead(meatPos), 0));
         if (meat.GetComponent<EatMeatMeat>() is { } food) food._DinEatMeat = kind;
-        meat.GetComponent<RigidBody2D>()?.ApplyForce(jumpVel * FoodPush);
+        meat.GetComponent<RigidBody2D>()?.ApplyForce(Ahead(jumpVel) * FoodPush);
+    }
+
+    /// <summary>
+    /// The throw, the tilt and the food's way out are set for a dinosaur walking in from the left; one walking
+    /// in from the right gets them mirrored, so it too comes down beyond the box.
+    /// </summary>
+    private Vector2 Ahead(Vector2 v) => FromRight ? v with { X = -v.X } : v;
+
+    private bool FromRight => velState?._DinDir == DinDirect.left;
+
+    private void LetGo()
+    {
+        if (Exists(velRigi)) velRigi!.FreezeRotation = false;
     }
 
     /// <summary>The sand pile sinks away in dust.</summary>

@@ -109,17 +109,7 @@ public sealed class JumpHight : PlayerTriggerProp
             raftRigi.FreezeX = true;
         }
         // Off the raft before the jump, so the raft's glide home cannot drag the dinosaur back.
-        velState.Transform.SetParent(null);
-        if (velRigi is not null)
-        {
-            velRigi.Type = BodyType.Dynamic;
-            velRigi.Simulated = true;
-        }
-        if (raftCt is not null)
-        {
-            raftCt.isCtrMove = false;
-            raftCt.isGo = false;
-        }
+        raftCt?.LetOff(velState);
         if (App.MgrAudio.IsPlaying("boat_wood")) App.MgrAudio.Stop("boat_wood");
         StartTask(VelJump());
     }
@@ -134,7 +124,8 @@ public sealed class JumpHight : PlayerTriggerProp
             Tilt = roteZ,
             Velocity = jumpVel,
             LandingSpot = () => landOffset == Vector2.Zero ? null : LandingSpot,
-            BodyColliders = velColls,
+            // Without a flight collider to stand in, the dinosaur keeps its own through the jump.
+            BodyColliders = centerColl is null ? [] : velColls,
             FlightCollider = centerColl?.GetComponent<Collider2D>(),
             Descending = () =>
             {
@@ -176,13 +167,7 @@ public sealed class JumpHight : PlayerTriggerProp
         }
         else
         {
-            if (raft is not null) vel.Transform.SetParent(raft.Transform);
-            if (velRigi is not null)
-            {
-                velRigi.Type = BodyType.Kinematic;
-                velRigi.Simulated = false;
-            }
-            if (raftCt is not null) raftCt.Carry(vel);
+            raftCt?.Carry(vel);
         }
     }
 

@@ -1,7 +1,7 @@
 using FossilFriends.Engine;
-using FossilFriends.Engine.Gestures;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Shared;
 
 namespace FossilFriends.Game.Levels.Vel;
 
@@ -16,7 +16,7 @@ public enum raftDir
 /// of the screen paddles right and on the left half paddles left; lifting it lets the raft glide to a stop
 /// half a second later, unless a finger comes down again first.
 /// </summary>
-public sealed class RaftCtr : Component, IFingerDownHandler, IFingerUpHandler
+public sealed class RaftCtr : SideFingerCtr
 {
     public const float StopDelay = 0.5f;
     public const float GlideDrag = 5;
@@ -26,8 +26,6 @@ public sealed class RaftCtr : Component, IFingerDownHandler, IFingerUpHandler
     [ContentIgnore] public int dirX = 1;
     private raftDir m_RaftDir = raftDir.right;
     [ContentIgnore] public bool isCtrMove;
-    public bool isOnlyRight;
-    public bool isOnlyLeft;
     [ContentIgnore] public bool isGo;
     public float raftSpeed = 300;
     [ContentIgnore] public RigidBody2D? raftRigi;
@@ -53,40 +51,30 @@ public sealed class RaftCtr : Component, IFingerDownHandler, IFingerUpHandler
     public void Carry(DinSpecies vel)
     {
         velState = vel;
-        m_Rider = DinTakeOver.Take(vel, still: false, undo: () => PutAshore(vel));
+        m_Rider = Ride.Board(vel, GameObject, ended: () => isCtrMove = isGo = false);
         isCtrMove = true;
+    }
+
+    /// <summary>The dinosaur jumps off at the far bank: the raft stops taking the child's fingers.</summary>
+    public void LetOff(DinCtr vel)
+    {
+        isCtrMove = isGo = false;
+        Ride.Alight(vel, GameObject);
     }
 
     // Switched off or removed with the dinosaur aboard (disabling comes first on both ways): it goes free.
     protected override void OnDisabled() => m_Rider?.Dispose();
 
-    private void PutAshore(DinCtr vel)
-    {
-        isCtrMove = isGo = false;
-        // A raft on its way out takes its rider with it: the engine has already counted it in.
-        if (GameObject.IsBeingDestroyed) return;
-        if (vel.Transform.Parent == Transform) vel.Transform.SetParent(null);
-        if (vel.GetComponent<RigidBody2D>() is { } body)
-        {
-            body.Type = BodyType.Dynamic;
-            body.Simulated = true;
-        }
-    }
+    protected override float StopSeconds => StopDelay;
+    protected override string StopCall => nameof(MoveInvoke);
+    protected override bool Steering => isCtrMove;
+    // Crouching to jump off, the rider keeps the raft as it is.
+    protected override bool MayStop => velState?.Doing(DinMove.Jump1) != true;
 
-    public void OnFingerDown(FingerEvent e)
+    protected override void Go(bool right)
     {
-        if (!isCtrMove) return;
         if (raftPar is { IsPlaying: false }) raftPar.Play();
-        if (e.Position.X > Runtime.Screen.Width / 2f)
-        {
-            if (isOnlyLeft) return;
-            _RartDie = raftDir.right;
-        }
-        else
-        {
-            if (isOnlyRight) return;
-            _RartDie = raftDir.left;
-        }
+        _RartDie = right ? raftDir.right : raftDir.left;
         isGo = true;
         App.MgrAudio.Play("boat_wood_start", false, 1, 1);
         App.MgrTool.YieldMethod(0.3f, () =>
@@ -96,15 +84,9 @@ public sealed class RaftCtr : Component, IFingerDownHandler, IFingerUpHandler
         if (raftRigi is not null) raftRigi.LinearDrag = 0;
         // A rider with no paddling pose of its own just stands aboard.
         if (velState?.Play(DinMove.Paddle) == true) velState._DinAnim = DinSkeletAnim.none;
-        CancelCall(nameof(MoveInvoke));
     }
 
-    public void OnFingerUp(FingerEvent e)
-    {
-        if (!isCtrMove || velState?.Doing(DinMove.Jump1) == true) return;
-        isGo = false;
-        CallLater(nameof(MoveInvoke), StopDelay);
-    }
+    protected override void Lifted() => isGo = false;
 
     public void MoveInvoke()
     {

@@ -1,0 +1,41 @@
+using FossilFriends.Engine;
+using FossilFriends.Game.Dinosaurs;
+
+namespace FossilFriends.Game.Levels.Shared;
+
+/// <summary>
+/// A dinosaur riding a carrier (a raft, a log, a cart, a lift). Aboard, it is the carrier's child with its body
+/// kinematic and out of the simulation, so it moves with the carrier and its own colliders touch nothing on the
+/// way. The ride holds it; however the ride ends, the dinosaur is put ashore before the child gets it back.
+/// </summary>
+public static class Ride
+{
+    /// <param name="ended">the carrier's own clean-up as the ride ends, before the dinosaur is put ashore</param>
+    public static DinTakeOver Board(DinCtr din, GameObject carrier, Action? ended = null)
+    {
+        din.Transform.SetParent(carrier.Transform);
+        if (din.GetComponent<RigidBody2D>() is { } body)
+        {
+            body.Type = BodyType.Kinematic;
+            body.Simulated = false;
+        }
+        return DinTakeOver.Take(din, still: false, undo: () =>
+        {
+            ended?.Invoke();
+            Alight(din, carrier);
+        });
+    }
+
+    /// <summary>Off the carrier, with a free body under physics again.</summary>
+    public static void Alight(DinCtr din, GameObject carrier)
+    {
+        // A carrier on its way out takes its rider with it: the engine has already counted it in.
+        if (carrier.IsBeingDestroyed || !EngineObject.Exists(din)) return;
+        if (din.Transform.Parent == carrier.Transform) din.Transform.SetParent(null);
+        if (din.GetComponent<RigidBody2D>() is { } body)
+        {
+            body.Type = BodyType.Dynamic;
+            body.Simulated = true;
+        }
+    }
+}

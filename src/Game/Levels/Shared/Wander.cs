@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Numerics;
+using FossilFriends.Engine;
+using FossilFriends.Engine.UI;
+using FossilFriends.Game.Common;
+
+namespace FossilFriends.Game.Levels.Shared;
+
+/// <summary>
+/// A small creature's to and fro (a crab, a fish, a bee): each round it turns, walks for a random
+/// <see cref="MinSeconds"/> to <see cref="MaxSeconds"/> at <see cref="Speed"/>, then rests as long. It wanders only
+/// while seen: out of view it finishes the walk or rest under way and stays put, back in view it goes on, and
+/// there is never more than one round under way, however often it comes and goes.
+/// </summary>
+public sealed class Wander(Component owner)
+{
+    public float MinSeconds = 1;
+    public float MaxSeconds = 3.5f;
+    public float Speed = 1;
+    /// <summary>+1 or −1; flipped at the start of each round.</summary>
+    public int Direction = 1;
+    public Action? Walking;
+    public Action? Resting;
+
+    private bool m_Looping;
+
+    /// <summary>True while it wanders (or will once the round under way ends).</summary>
+    public bool Running { get; private set; }
+
+    /// <summary>Wanders while seen from now on: starts at once when in view, else as soon as it comes into view.</summary>
+    public void Begin()
+    {
+        var seen = VisibleEvent.Get(owner.GameObject);
+        seen.Event_BecameVisible += Resume;
+        seen.Event_BecameInvisible += () => Running = false;
+        if (owner.GetComponent<Renderer>() is not { IsVisible: false }) Resume();
+    }
+
+    private void Resume()
+    {
+        Running = true;
+        if (!m_Looping) owner.StartTask(Rounds());
+    }
+
+    private IEnumerator Rounds()
+    {
+        m_Looping = true;
+        try
+        {
+            while (Running)
+            {
+                var t = owner.Runtime.Random.Range(MinSeconds, MaxSeconds);
+                Direction = -Direction;
+                Walking?.Invoke();
+                var p = owner.Transform.Position;
+                UITweenPosition.Begin(owner.GameObject, t, new Vector3(p.X + Direction * Speed * t, p.Y, p.Z), worldSpace: true);
+                yield return Wait.Seconds(t);
+                if (!Running) yield break;
+                Resting?.Invoke();
+                yield return Wait.Seconds(t);
+            }
+        }
+        finally { m_Looping = false; }
+    }
+}

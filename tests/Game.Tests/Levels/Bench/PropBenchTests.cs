@@ -1,0 +1,51 @@
+using FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Levels.Bench;
+
+namespace FossilFriends.Game.Tests.Levels.Bench;
+
+public sealed class PropBenchTests
+{
+    [Theory]
+    [InlineData("vel", DinDirect.left, typeof(VelAnim))]
+    [InlineData("try", DinDirect.right, typeof(TryAnim))]
+    [InlineData("pachy", DinDirect.left, typeof(PachyAnim))]
+    public void The_chosen_dinosaur_stands_on_its_side_facing_the_prop_and_walks_to_it(string dinosaur, DinDirect from, Type species)
+    {
+        using var bench = new Bench("meat", dinosaur, from);
+        Assert.Equal(species, bench.Din.GetType());
+        Assert.Equal(-bench.Toward * PropBench.StartDistance, bench.DinX, 0.2);
+        Assert.Equal(from == DinDirect.left ? DinDirect.right : DinDirect.left, bench.Din._DinDir);
+        Assert.True(bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr, 3), "the child never got the dinosaur");
+
+        bench.Hold();
+        bench.Run(1);
+        Assert.True(bench.Toward * bench.DinX > -PropBench.StartDistance + 1, "it did not walk toward the prop");
+        Assert.Empty(bench.Game.Failures);
+    }
+
+    [Fact]
+    public void Only_props_of_the_levels_have_a_bench()
+    {
+        using var game = new GameHarness();
+        Assert.True(game.Runtime.Scenes.Exists("bench_meat"));
+        Assert.False(game.Runtime.Scenes.Exists("bench_no_such_prop"));
+        Assert.False(game.Runtime.Scenes.Exists("bench_vel")); // a dinosaur is no prop
+    }
+
+    [Theory]
+    [MemberData(nameof(Dinosaurs.PlaygroundTests.Eaters), MemberType = typeof(Dinosaurs.PlaygroundTests))]
+    public void Food_on_the_bench_is_for_whoever_walks_in_from_either_side(string dinosaur)
+    {
+        foreach (var from in new[] { DinDirect.left, DinDirect.right })
+        {
+            using var bench = new Bench("meat", dinosaur, from);
+            var food = bench.Find<EatMeatMeat>();
+            Assert.True(bench.RunUntil(() => food.GetComponent<FossilFriends.Engine.RigidBody2D>() is null || bench.Din._DinSystem == DinSystem.playerCtr, 3));
+            bench.Run(1);
+            bench.Tap(food.Transform.Position);
+            Assert.True(bench.RunUntil(() => !food.IsAlive, 8), $"{dinosaur} from the {from}: the food was not eaten");
+            Assert.True(bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr, 3), $"{dinosaur} from the {from}: never given back");
+            Assert.Empty(bench.Game.Failures);
+        }
+    }
+}
