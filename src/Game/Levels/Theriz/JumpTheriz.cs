@@ -52,8 +52,9 @@ public sealed class JumpTheriz : PlayerTriggerProp
         isJump = true;
         therizState = din;
         therizRigi = din.GetComponent<RigidBody2D>();
-        // Only the dinosaur's own colliders: the stand-in is a child and must stay out of the swap.
-        dinCircleColl = din.GameObject.GetComponents<Collider2D>().Where(c => !c.IsTrigger).ToArray();
+        // Only the dinosaur's own colliders: the stand-in is a child and must stay out of the swap. With no
+        // stand-in it keeps its own, or nothing would hold it up.
+        dinCircleColl = centerColl?.GetComponent<Collider2D>() is null ? [] : din.GameObject.GetComponents<Collider2D>().Where(c => !c.IsTrigger).ToArray();
         StartTask(Jump());
     }
 
