@@ -85,6 +85,8 @@ public sealed class TherizPropsTests
         Assert.Equal(0.1, falling[1].At - falling[0].At, 1);
         Assert.Equal(0.1, falling[2].At - falling[1].At, 1);
         Assert.False(level.Find<Collider2D>("Falling Apples").Enabled);
+        // Whether they hit its hand, its back or the grass, none is left lying on it or about.
+        Assert.True(level.RunUntil(() => apples.All(a => !a.IsAlive), 3), "an apple never burst");
     }
 
     [Theory]
