@@ -18,7 +18,8 @@ public sealed class TherizLevel : IDisposable
     private readonly SoundWatch m_Watch;
     private bool m_Down;
 
-    public TherizLevel(AssetType assets = AssetType.Resource) : this(Open(assets)) { }
+    /// <param name="screen">the screen's size in pixels, "WxH"; the harness's own when null</param>
+    public TherizLevel(AssetType assets = AssetType.Resource, string? screen = null) : this(Open(assets, screen)) { }
 
     /// <summary>Takes over a game that has just arrived in the level (the whole pass of play).</summary>
     public TherizLevel(GameHarness game)
@@ -29,9 +30,10 @@ public sealed class TherizLevel : IDisposable
         Din = Game.Runtime.FindObjectOfType<TherizAnim>() ?? throw new InvalidOperationException("no theriz");
     }
 
-    private static GameHarness Open(AssetType assets)
+    private static GameHarness Open(AssetType assets, string? screen)
     {
         var game = new GameHarness(assets);
+        if (screen?.Split('x') is [var w, var h]) game.Runtime.Screen.Resize(int.Parse(w), int.Parse(h));
         game.Open(Scene);
         return game;
     }
