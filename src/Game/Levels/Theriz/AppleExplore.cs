@@ -15,7 +15,6 @@ public sealed class AppleExplore : Component
     public static readonly string[] CrushClips = ["fruit_crush_1", "fruit_crush_2", "fruit_crush_3", "fruit_crush_4", "fruit_crush_5"];
 
     public ParticleSystem? crakPar;
-    [ContentIgnore] public object? therizState;
     public Color parColor = Color.White;
 
     private Color m_OwnColor;
