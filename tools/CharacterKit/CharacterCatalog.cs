@@ -9,6 +9,7 @@ public static class CharacterCatalog
         new Characters.Lam(), new Characters.Paras(), new Characters.Amarg(), new Characters.Acan(), new Characters.Diplod(), new Characters.Chasm(),
         new Characters.Boy(), new Characters.Father(),
         new Characters.LogoDinosaur(), new Characters.TitleParent(), new Characters.TitleBaby(), new Characters.TitleRunner(), new Characters.ChoiceBed(),
+        new Characters.QuickCactus(), new Characters.WoodCrate(), new Characters.SunkCrate(),
         Characters.RateSign.English, Characters.RateSign.Chinese,
         new Characters.Bird(),
     ];

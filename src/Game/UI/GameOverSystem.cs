@@ -2,13 +2,16 @@ using System.Collections;
 using FossilFriends.Engine;
 using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Dig;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Vehicles;
 
 namespace FossilFriends.Game.UI;
 
 /// <summary>
 /// A level's end trigger: the dinosaur that walks in is taken over, walks on a little to the victory music,
-/// cheers, and the title loads. It works once: its own collider goes off on entry.
+/// cheers, and the title loads. It works once: its own collider goes off on entry. A dinosaur riding a vehicle
+/// to the end arrives with it: the vehicle's body ("Car") brings its rider in.
 /// </summary>
 public sealed class GameOverSystem : Component
 {
@@ -28,7 +31,7 @@ public sealed class GameOverSystem : Component
 
     private void OnEnter(GameObject go, Collider2D other)
     {
-        if (other.GameObject.Tag != DinCtr.PlayerTag || other.GameObject.GetComponentInParent<DinCtr>() is not { } din) return;
+        if (Arriving(other) is not { } din) return;
         dinState = din;
         dinObj = din.Transform;
         if (GetComponent<Collider2D>() is { } own) own.Enabled = false;
@@ -37,6 +40,13 @@ public sealed class GameOverSystem : Component
         App.MgrAudio.Play("victory_music", false, 1, 1);
         StartTask(GameOverScene());
     }
+
+    private static DinCtr? Arriving(Collider2D other) => other.GameObject.Tag switch
+    {
+        DinCtr.PlayerTag => other.GameObject.GetComponentInParent<DinCtr>(),
+        DigEndPoint.CarTag => other.GameObject.GetComponentInParent<CarMoveCtr>()?.GameObject.GetComponentInChildren<DinCtr>(),
+        _ => null,
+    };
 
     public IEnumerator GameOverScene()
     {

@@ -81,8 +81,7 @@ public class CarMoveCtr : SideFingerCtr
     /// <summary>Finds the bodies and radii and takes the starting state; vehicles with another start replace it.</summary>
     protected virtual void SetUp()
     {
-        m_DrivenBodies = wheels.Select(w => w?.GetComponent<RigidBody2D>()).ToArray();
-        m_WheelBodies = m_DrivenBodies.Concat(otherWheels.Select(w => w?.GetComponent<RigidBody2D>())).ToArray();
+        FindWheelBodies();
         wheelRaduis = wheels.Select(w => w?.GetComponent<CircleCollider2D>()?.Radius ?? 0f).ToArray();
         for (var i = 0; i < wheels.Length; i++)
             if (m_DrivenBodies[i] is null || wheelRaduis[i] <= 0)
@@ -101,6 +100,13 @@ public class CarMoveCtr : SideFingerCtr
             _carCtrState = CarCtrMode.playerCtr;
             _CarSpeedState = CarSpeedMode.accelerate;
         }
+    }
+
+    /// <summary>The wheels' bodies, which the torque and the brakes act on.</summary>
+    protected void FindWheelBodies()
+    {
+        m_DrivenBodies = wheels.Select(w => w?.GetComponent<RigidBody2D>()).ToArray();
+        m_WheelBodies = m_DrivenBodies.Concat(otherWheels.Select(w => w?.GetComponent<RigidBody2D>())).ToArray();
     }
 
     private void EnterSpeedState(CarSpeedMode v)
@@ -205,7 +211,7 @@ public class CarMoveCtr : SideFingerCtr
         for (var i = 0; i < m_DrivenBodies.Length; i++)
         {
             var body = m_DrivenBodies[i];
-            if (body is null || wheelRaduis[i] <= 0 || Math.Abs(body.AngularVelocity) > maxAngularVelocity) continue;
+            if (body is null || i >= wheelRaduis.Length || wheelRaduis[i] <= 0 || Math.Abs(body.AngularVelocity) > maxAngularVelocity) continue;
             body.ApplyTorque(carVelocity / (wheelRaduis[i] * 0.2f));
         }
     }

@@ -83,9 +83,17 @@ internal sealed class LevelPlay
         if (player) m_ControlFrom ??= x;
         m_Held = m_DownAt is null ? 0 : m_Held + Look;
         m_Lifted = m_DownAt is null ? m_Lifted + Look : 0;
-        var carrier = m_Din.Transform.Parent is { } parent && parent.GameObject.GetComponent<RigidBody2D>() is not null ? parent : null;
+        var carrier = CarrierOf(m_Din.Transform.Parent);
         if (carrier is not null && !player) Ride(carrier, still);
         else if (player) Walk(t, x, still);
+    }
+
+    /// <summary>What carries the dinosaur: the nearest of its parents with a body (a raft, or a vehicle under its seat).</summary>
+    private static Transform? CarrierOf(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<RigidBody2D>() is not null) return t;
+        return null;
     }
 
     /// <summary>Aboard something that carries it: the child holds its point, pressing again when it stands.</summary>

@@ -16,8 +16,8 @@ public sealed class RouteTableTests
 
     private static readonly Route[] s_Routes =
     [
-        new("quick", AssetType.Resource, ChildWay.HoldsOn, 30, 2),
-        new("quick", AssetType.Bundle, ChildWay.ShortTaps, 40, 28),
+        new("quick", AssetType.Resource, ChildWay.HoldsOn, 65, 70),
+        new("quick", AssetType.Bundle, ChildWay.ShortTaps, 90, 110),
         new("protoce", AssetType.Resource, ChildWay.ShortTaps, 40, 28),
         new("protoce", AssetType.Bundle, ChildWay.WalksBack, 35, 5),
         new("theriz", AssetType.Resource, ChildWay.WalksBack, 65, 14),

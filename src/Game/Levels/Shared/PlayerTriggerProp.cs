@@ -22,6 +22,8 @@ public abstract class PlayerTriggerProp : Component
 
     private void OnEnter(GameObject go, Collider2D other)
     {
+        // The relay reaches a switched-off prop too; switched off, it does nothing.
+        if (!IsActiveAndEnabled) return;
         if (other.GameObject.Tag != DinCtr.PlayerTag || other.GameObject.GetComponent<DinSpecies>() is not { } din)
         {
             OnOther(other);
