@@ -11,5 +11,6 @@ public static class CharacterCatalog
         new Characters.LogoDinosaur(), new Characters.TitleParent(), new Characters.TitleBaby(), new Characters.TitleRunner(), new Characters.ChoiceBed(),
         new Characters.QuickCactus(), new Characters.WoodCrate(), new Characters.SunkCrate(),
         Characters.RateSign.English, Characters.RateSign.Chinese,
+        new Characters.Bird(),
     ];
 }

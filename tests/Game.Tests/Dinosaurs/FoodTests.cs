@@ -220,15 +220,13 @@ public sealed class FoodTests
         Assert.Contains(p.Game.Messages(LogSeverity.Warning), m => m.Contains("cannot be eaten"));
     }
 
-    public sealed class CageDrop : Component;
-
     [Fact]
     public void Theriz_eating_grass_drops_the_cage_and_is_surprised_before_handing_back()
     {
         var (p, food) = Landed("theriz");
         using var _ = p;
         var cage = new GameObject("Cage");
-        var drop = cage.AddComponent<CageDrop>();
+        var drop = cage.AddComponent<FossilFriends.Game.Levels.Theriz.CageDrop>();
         drop.Enabled = false;
         food.cage = cage;
         food.isGreenPar = true;

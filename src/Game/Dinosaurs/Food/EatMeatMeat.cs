@@ -5,6 +5,7 @@ using FossilFriends.Engine.UI;
 using FossilFriends.Game.Common;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Shared;
+using FossilFriends.Game.Levels.Theriz;
 
 namespace FossilFriends.Game.Dinosaurs;
 
@@ -212,9 +213,7 @@ public sealed class EatMeatMeat : Component
     {
         yield return Bite(steps);
         Chew(steps, 2);
-        if (isGreenPar && cage is not null)
-            foreach (var c in cage.Components)
-                if (c.GetType().Name == "CageDrop") c.Enabled = true;
+        if (isGreenPar && cage?.GetComponent<CageDrop>() is { } drop) drop.Enabled = true;
         yield return Wait.Seconds(steps.T3);
         if (isGreenPar && speciesState is TherizAnim theriz)
         {

@@ -1,0 +1,17 @@
+using FossilFriends.Game.Dinosaurs;
+
+namespace FossilFriends.Game.Levels.Shared;
+
+/// <summary>Gait swaps: a prop changes how the dinosaur walks, and a walking dinosaur shows the new gait at once.</summary>
+public static class Gait
+{
+    public static void Set(DinCtr din, string walkName, float? speed = null)
+    {
+        din.walkName = walkName;
+        if (speed is { } s) din.dinSpeed = s;
+    }
+
+    /// <summary>Back to walking while a finger is down, else to standing.</summary>
+    public static void BackToWalkOrIdle(DinCtr din) =>
+        din._DinAnim = din.isPress ? DinSkeletAnim.walk : DinSkeletAnim.idle;
+}
