@@ -5,14 +5,14 @@ using RootApp = FossilFriends.Game.Frame.App;
 namespace FossilFriends.App.Tests;
 
 /// <summary>A damaged install: the start ends at once with a clear line, and a damaged later scene gives the title back.</summary>
-public class DamagedStartTests : IDisposable
+public class DamagedInstallTests : IDisposable
 {
     private readonly DamagedInstall m_Install = new();
     private readonly string m_UserFiles = Path.Combine(Path.GetTempPath(), $"ff-damaged-user-{Guid.NewGuid():N}");
     private readonly HeadlessHost m_Host = HeadlessHost.Create();
     private readonly List<LogEntry> m_Logs = new();
 
-    public DamagedStartTests()
+    public DamagedInstallTests()
     {
         m_Host.Runtime.Logger.Console = null;
         m_Host.Runtime.Logger.MessageLogged += m_Logs.Add;
@@ -75,5 +75,18 @@ public class DamagedStartTests : IDisposable
         Assert.False(m_Host.RunSeconds(10));
         Assert.Equal(1, Runtime.ExitCode);
         Assert.Contains(m_Logs, l => l.Text.EndsWith("there is no title to go back to, so the game stops"));
+    }
+
+    [Theory]
+    [InlineData("resource")]
+    [InlineData("bundle")]
+    public void Without_the_leave_dialog_the_back_key_in_a_level_goes_to_the_title(string assets)
+    {
+        m_Install.Delete("content/Resources/Confirm/ConfirmView.template.json");
+        Assert.True(Start(assets, "--scene", "level_vel"));
+        m_Host.RunSeconds(1);
+        m_Host.Press(Key.Escape);
+        Assert.True(m_Host.RunUntil(() => Runtime.Scenes.ActiveName == MgrLevel.TitleScene && !RootApp.MgrLevel.IsLoading, 20));
+        Assert.Contains(m_Logs, l => l.Text.StartsWith("The leave dialog can't open") && l.Text.EndsWith("going back to the title"));
     }
 }
