@@ -15,6 +15,8 @@ public sealed class PlatformServices
         ReleasingUnusedAssets = previous?.ReleasingUnusedAssets;
         Kind = options.Kind ?? PlatformKinds.Detect();
         Language = Languages.Detect(options.Language, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+        if (options.Language is { } asked && !string.IsNullOrWhiteSpace(asked) && !Languages.IsKnownTag(asked))
+            runtime.Logger.Warning($"The language '{asked}' is not one the game speaks; it speaks {Language}");
         DataFolder = Path.GetFullPath(options.DataFolder ?? Path.Combine(AppContext.BaseDirectory, "data"));
         UserPaths = UserPaths.Resolve(options.UserRoot);
         Random = new RandomSource(options.Seed);
