@@ -1,12 +1,13 @@
 using FossilFriends.Engine;
 using FossilFriends.Game.Frame;
+using Toddler = FossilFriends.Monkey.Monkey;
 using Xunit.Abstractions;
 
 namespace FossilFriends.Game.Tests.Monkey;
 
 /// <summary>
 /// A seeded monkey plays every scene of the build, adventure levels included as they are added: no exception, no
-/// scene the title cannot be reached from, no prop that keeps the dinosaur. The long run is tools/Monkey.
+/// scene the title cannot be reached from, no prop that keeps the dinosaur. The long run is tools/Monkey (docs/monkey.md).
 /// </summary>
 [Collection(GlobalState.Name)]
 public sealed class MonkeyTests(ITestOutputHelper output)
@@ -29,7 +30,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     {
         using var run = new FreshRun();
         using var game = new GameHarness(assets);
-        var report = new Monkey(game, seed: StableSeed(scene)).Play(scene, SecondsPerRun);
+        var report = new Toddler(game.Host, game.Logs, seed: StableSeed(scene)).Play(scene, SecondsPerRun);
         output.WriteLine(report.ToString());
         Assert.True(report.Clean, "the monkey found a fault");
     }

@@ -6,7 +6,7 @@ using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.UI;
 
-namespace FossilFriends.Game.Tests.Monkey;
+namespace FossilFriends.Monkey;
 
 /// <summary>What one monkey run saw: enough to tell a stuck game from a busy one.</summary>
 public sealed record MonkeyReport(int Seed, string FirstScene, double GameSeconds, int Actions, int Rescues, double LongestTakeOver,
@@ -44,7 +44,8 @@ public sealed class Monkey
         || scene.StartsWith("bench_", StringComparison.Ordinal);
 
     private const int Fingers = 3;
-    private readonly GameHarness m_Game;
+    private readonly HeadlessHost m_Host;
+    private readonly IReadOnlyList<LogEntry> m_Logs;
     private readonly Random m_Random;
     private readonly AutomationController m_Control;
     private readonly List<string> m_Stuck = new();
@@ -55,24 +56,27 @@ public sealed class Monkey
     private double m_LongestTakeOver;
     private int m_Rescues;
 
-    public Monkey(GameHarness game, int seed)
+    /// <param name="logs">Every line the game logs, as it logs them.</param>
+    public Monkey(HeadlessHost host, IReadOnlyList<LogEntry> logs, int seed)
     {
-        m_Game = game;
+        m_Host = host;
+        m_Logs = logs;
         Seed = seed;
         m_Random = new Random(seed);
-        m_Control = new AutomationController(game.Host);
+        m_Control = new AutomationController(host);
     }
 
     public int Seed { get; }
-    private Runtime Runtime => m_Game.Runtime;
-    private ScriptedInput Input => m_Game.Host.Input;
+    private Runtime Runtime => m_Host.Runtime;
+    private ScriptedInput Input => m_Host.Input;
     private float Width => Runtime.Screen.Width;
     private float Height => Runtime.Screen.Height;
 
     /// <summary>Plays for <paramref name="gameSeconds"/> (frames at 1/60 s; a paused game still spends them), then makes sure the title can be reached.</summary>
     public MonkeyReport Play(string firstScene, double gameSeconds)
     {
-        m_Game.Open(firstScene);
+        Runtime.MakeCurrent();
+        if (!Runtime.Scenes.Load(firstScene)) throw new ArgumentException($"the scene '{firstScene}' does not open", nameof(firstScene));
         var frames = (long)(gameSeconds * 60);
         var actions = 0;
         while (Runtime.Time.Frame < frames && !Runtime.QuitRequested)
@@ -83,7 +87,7 @@ public sealed class Monkey
         LetGo();
         if (!Runtime.QuitRequested && ExpectsWayBack(m_Scene)) CheckTitleReachable("at the end");
         m_Control.Dispose();
-        var exceptions = m_Game.Logs.Where(l => l.Severity == LogSeverity.Exception).Select(l => $"{l.Text} {l.StackTrace?.Split('\n').FirstOrDefault()}").ToList();
+        var exceptions = m_Logs.Where(l => l.Severity == LogSeverity.Exception).Select(l => $"{l.Text} {l.StackTrace?.Split('\n').FirstOrDefault()}").ToList();
         return new MonkeyReport(Seed, firstScene, Runtime.Time.Frame / 60.0, actions, m_Rescues, m_LongestTakeOver, exceptions, m_Stuck, [.. m_Seen]);
     }
 
@@ -167,7 +171,7 @@ public sealed class Monkey
         var frames = Math.Max(1, (int)Math.Round(seconds * 60));
         for (var i = 0; i < frames && !Runtime.QuitRequested; i++)
         {
-            m_Game.Step();
+            m_Host.Step();
             Watch();
         }
     }
@@ -213,7 +217,7 @@ public sealed class Monkey
         {
             if (Runtime.FindObjectOfType<ConfirmView>() is { trueButton: { } leave }) TapObject(leave);
             else if (attempt == 2 && Runtime.FindObjectOfType<Home>() is { } home) TapObject(home.GameObject);
-            else m_Game.Host.Press(Key.Escape);
+            else m_Host.Press(Key.Escape);
             reached = RunQuietly(() => Runtime.Scenes.ActiveName == MgrLevel.TitleScene && !App.MgrLevel.IsLoading, 12);
             if (Runtime.QuitRequested) break;
         }
@@ -227,7 +231,7 @@ public sealed class Monkey
         for (var frames = 0; frames < seconds * 60; frames++)
         {
             if (condition()) return true;
-            m_Game.Step();
+            m_Host.Step();
         }
         return condition();
     }
@@ -240,7 +244,7 @@ public sealed class Monkey
         if (found is null) return;
         var center = new Vector2(found["x"]!.GetValue<float>() + found["width"]!.GetValue<float>() / 2,
             found["y"]!.GetValue<float>() + found["height"]!.GetValue<float>() / 2);
-        m_Game.Host.Tap(center);
+        m_Host.Tap(center);
     }
 
     private static string ScenePath(GameObject go)
@@ -254,7 +258,7 @@ public sealed class Monkey
     {
         foreach (var finger in Input.FingersDown.Keys.ToArray()) Input.Up(finger);
         Input.SetKey(Key.Escape, false);
-        m_Game.Step();
+        m_Host.Step();
     }
 
     private List<Vector2> Targets()
