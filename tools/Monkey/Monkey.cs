@@ -85,7 +85,9 @@ public sealed class Monkey
             actions++;
         }
         LetGo();
-        if (!Runtime.QuitRequested && ExpectsWayBack(m_Scene)) CheckTitleReachable("at the end");
+        RunQuietly(() => !App.MgrLevel.IsLoading, 30); // a change of scene the last tap asked for
+        var scene = Runtime.Scenes.ActiveName;
+        if (!Runtime.QuitRequested && scene != MgrLevel.TitleScene && ExpectsWayBack(scene)) CheckTitleReachable("at the end");
         m_Control.Dispose();
         var exceptions = m_Logs.Where(l => l.Severity == LogSeverity.Exception).Select(l => $"{l.Text} {l.StackTrace?.Split('\n').FirstOrDefault()}").ToList();
         return new MonkeyReport(Seed, firstScene, Runtime.Time.Frame / 60.0, actions, m_Rescues, m_LongestTakeOver, exceptions, m_Stuck, [.. m_Seen]);
@@ -185,7 +187,8 @@ public sealed class Monkey
             (m_Scene, m_SceneSince, m_TakenSince) = (scene, time, null);
             m_Seen.Add(scene);
         }
-        var taken = Runtime.FindObjectOfType<DinCtr>() is { _DinSystem: DinSystem.systemCtr };
+        var din = Runtime.FindObjectOfType<DinCtr>();
+        var taken = din is { _DinSystem: DinSystem.systemCtr };
         if (!taken) m_TakenSince = null;
         else
         {
@@ -194,7 +197,9 @@ public sealed class Monkey
             m_LongestTakeOver = Math.Max(m_LongestTakeOver, held);
             if (held > LongestTakeOverSeconds)
             {
-                m_Stuck.Add($"{scene} at {time:0.0} s: the dinosaur has been under system control for {held:0.0} s");
+                var at = din!.Transform.Position;
+                m_Stuck.Add($"{scene} at {time:0.0} s: the dinosaur has been under system control for {held:0.0} s " +
+                    $"(at ({at.X:0.0}, {at.Y:0.0}), on '{din.Transform.Parent?.GameObject.Name ?? "nothing"}', animation {din._DinAnim})");
                 m_TakenSince = null; // said once per hold
             }
         }
@@ -209,8 +214,9 @@ public sealed class Monkey
     /// <summary>Lets every finger go, then the back key (leaving through the dialog where it asks) or else the home button.</summary>
     private void CheckTitleReachable(string when)
     {
-        var scene = Runtime.Scenes.ActiveName;
         LetGo();
+        RunQuietly(() => !App.MgrLevel.IsLoading, 30); // the key does nothing while a scene changes
+        var scene = Runtime.Scenes.ActiveName;
         m_Rescues++;
         var reached = false;
         for (var attempt = 0; attempt < 3 && !reached; attempt++)

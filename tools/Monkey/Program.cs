@@ -5,10 +5,12 @@ using FossilFriends.Game.Frame;
 using FossilFriends.Monkey;
 
 // dotnet run -c Release --project tools/Monkey -- [--minutes 10000] [--per-run 300] [--workers N] [--first-seed 0]
+// dotnet run -c Release --project tools/Monkey -- --soak 50
 // Each run is one seed: a fresh game on one scene of the build (taken in turn), in one asset mode (in turn), played
 // for --per-run game seconds. Workers are processes of their own, since the game keeps some state per process.
 var options = MonkeyOptions.Parse(args);
 if (options.Worker) return Worker.Run(options);
+if (options.Soak > 0) return Soak.Run(options.Soak);
 
 var scenes = Worker.BuildScenes();
 var runs = (int)Math.Ceiling(options.Minutes * 60 / options.PerRun);
@@ -29,7 +31,7 @@ Console.WriteLine($"runs with a fault: {faults.Count}");
 foreach (var fault in faults) Console.WriteLine(fault);
 return faults.Count == 0 && reports.Count == runs ? 0 : 1;
 
-internal sealed record MonkeyOptions(double Minutes, double PerRun, int Workers, int FirstSeed, bool Worker, int Step, int Runs)
+internal sealed record MonkeyOptions(double Minutes, double PerRun, int Workers, int FirstSeed, bool Worker, int Step, int Runs, int Soak = 0)
 {
     public static MonkeyOptions Parse(string[] args)
     {
@@ -45,6 +47,7 @@ internal sealed record MonkeyOptions(double Minutes, double PerRun, int Workers,
                 "--first-seed" => o with { FirstSeed = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 "--worker" => o with { Worker = true },
                 "--step" => o with { Step = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
+                "--soak" => o with { Soak = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 "--runs" => o with { Runs = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 _ => throw new ArgumentException($"unknown option '{args[i]}'"),
             };
@@ -56,6 +59,26 @@ internal sealed record MonkeyOptions(double Minutes, double PerRun, int Workers,
 internal static class Worker
 {
     private const string ReportPrefix = "report ";
+
+    /// <summary>The game headless as the test harness boots it: user files in <paramref name="userRoot"/>, rendered art and sound shared between runs.</summary>
+    public static HeadlessHost Boot(string userRoot, AssetSource assets, string language, int seed, List<LogEntry> logs)
+    {
+        var host = HeadlessHost.Create(new HeadlessHostOptions { Width = 1280, Height = 720 });
+        var runtime = host.Runtime;
+        runtime.MakeCurrent();
+        runtime.Logger.Console = null;
+        runtime.Logger.MessageLogged += logs.Add;
+        runtime.ConfigurePlatform(new PlatformOptions { UserRoot = userRoot, Language = language, Seed = seed });
+        var shared = Path.Combine(Path.GetTempPath(), "ff-monkey-cache");
+        runtime.Audio.CacheFolder = Path.Combine(shared, "audio");
+        runtime.Drawing.Art.CacheFolder = Path.Combine(shared, "art");
+        runtime.UseContent();
+        FossilFriends.Game.Levels.Bench.PropBench.AddTo(runtime);
+        _ = runtime.UIEvents;
+        _ = runtime.Bundles;
+        runtime.SetService(new LaunchOptions { Assets = assets });
+        return host;
+    }
 
     public static List<string> BuildScenes()
     {
@@ -112,19 +135,8 @@ internal static class Worker
         GlobDate.Reset();
         try
         {
-            using var host = HeadlessHost.Create(new HeadlessHostOptions { Width = 1280, Height = 720 });
+            using var host = Boot(userRoot, assets, seed % 3 == 0 ? "zh" : "en", seed, logs);
             var runtime = host.Runtime;
-            runtime.MakeCurrent();
-            runtime.Logger.Console = null;
-            runtime.Logger.MessageLogged += logs.Add;
-            runtime.ConfigurePlatform(new PlatformOptions { UserRoot = userRoot, Language = seed % 3 == 0 ? "zh" : "en", Seed = seed });
-            var shared = Path.Combine(Path.GetTempPath(), "ff-monkey-cache");
-            runtime.Audio.CacheFolder = Path.Combine(shared, "audio");
-            runtime.Drawing.Art.CacheFolder = Path.Combine(shared, "art");
-            runtime.UseContent();
-            FossilFriends.Game.Levels.Bench.PropBench.AddTo(runtime);
-            _ = runtime.UIEvents;
-            _ = runtime.Bundles;
             runtime.SetService(new LaunchOptions { Assets = assets, StartScene = scene });
             try { return new Monkey(host, logs, seed).Play(scene, seconds) with { FirstScene = $"{scene} ({assets})" }; }
             catch (Exception e)
