@@ -39,6 +39,10 @@ public sealed record AppOptions
     /// <summary>Serves the sample promotion wall from this machine and opens no browser.</summary>
     public bool PromotionSample { get; init; }
 
+    /// <summary>Where content and bundles are read from; beside the executable unless a test points elsewhere.</summary>
+    public string? ContentRoot { get; init; }
+    public string? DataFolder { get; init; }
+
     // Window only.
     public bool Fullscreen { get; init; }
     public int? WindowWidth { get; init; }

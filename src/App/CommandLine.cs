@@ -89,7 +89,7 @@ public static class CommandLine
                 case "--data-dir": o = o with { DataDir = NonEmpty(arg, Value()) }; break;
                 case "--assets": o = o with { Assets = Assets(Value()) }; break;
                 case "--scene": o = o with { Scene = NonEmpty(arg, Value()) }; break;
-                case "--bone-show": o = o with { BoneShow = Integer(arg, Value()) }; break;
+                case "--bone-show": o = o with { BoneShow = Skeleton(arg, Value()) }; break;
                 case "--max-seconds": o = o with { MaxSeconds = Seconds(arg, Value()) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = NonEmpty(arg, Value()) }; break;
                 case "--at": o = o with { ScreenshotAt = Seconds(arg, Value()) }; break;
@@ -123,6 +123,14 @@ public static class CommandLine
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new CommandLineException($"{option} wants a whole number, not '{value}'");
+
+    /// <summary>How many skeletons the assembly can show (numbered from 0).</summary>
+    public const int Skeletons = 12;
+
+    private static int Skeleton(string option, string value) =>
+        Integer(option, value) is var n and >= 0 and < Skeletons
+            ? n
+            : throw new CommandLineException($"{option} wants a skeleton number from 0 to {Skeletons - 1} (6: the raptor), not '{value}'");
 
     private static double Seconds(string option, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s >= 0

@@ -14,11 +14,11 @@ public static class ControlLoop
         double? maxSeconds, Action? beforeCommand = null)
     {
         var runtime = driver.Runtime;
-        while (input.ReadLine() is { } line)
+        while (CommandLines.Read(input, out var tooLong) is { } line)
         {
-            if (string.IsNullOrWhiteSpace(line)) continue;
+            if (!tooLong && string.IsNullOrWhiteSpace(line)) continue;
             beforeCommand?.Invoke();
-            output.WriteLine(controller.Handle(line));
+            output.WriteLine(tooLong ? AutomationController.FailureLine(CommandLines.TooLongError) : controller.Handle(line));
             output.Flush();
             if (controller.QuitRequested || runtime.QuitRequested) break;
             if (maxSeconds is { } limit && runtime.Time.GameTime >= limit - 1e-6) break;

@@ -12,7 +12,10 @@ public static class GameBoot
     /// <summary>Applies the options that need no window; false (with an error logged) when the first scene cannot open.</summary>
     public static bool Start(Runtime runtime, AppOptions options)
     {
-        runtime.ConfigurePlatform(new PlatformOptions { UserRoot = options.DataDir, Language = options.Language, Seed = options.Seed });
+        runtime.ConfigurePlatform(new PlatformOptions
+        {
+            UserRoot = options.DataDir, Language = options.Language, Seed = options.Seed, DataFolder = options.DataFolder,
+        });
         runtime.AttachLogFile();
         runtime.Analytics.AttachFile(Path.Combine(runtime.Platform.UserPaths.DataDir, AnalyticsFileName));
         // The first scene is built before the window opens: at the window's size, so what it places by the screen sits right.
@@ -21,7 +24,7 @@ public static class GameBoot
         // Attached before content is read: it registers the clip reader and the clip field converter.
         var audio = runtime.Audio;
         if (options.RecordAudioPath is not null) audio.RecordTo(options.RecordAudioPath);
-        runtime.UseContent();
+        runtime.UseContent(options.ContentRoot);
         PropBench.AddTo(runtime); // "bench_<prop>": any level prop on a small stage, to try by hand
         _ = runtime.UIEvents; // touches reach interface and world targets from the first frame
         runtime.Module<PhysicsDebugOverlay>().Visible = options.DebugPhysics;
@@ -29,7 +32,42 @@ public static class GameBoot
         if (options.Console) TestConsole.Toggle(runtime);
         if (options.BoneShow is { } boneShow) GlobDate.boneShow = boneShow;
         UseBrowser(runtime, options);
-        return OpenFirstScene(runtime, options.Scene, options.Assets ?? AssetSource.Resource);
+        var assets = options.Assets ?? AssetSource.Resource;
+        if (StartProblem(runtime, assets) is { } problem)
+        {
+            runtime.Logger.Error($"The game can't start: {problem}");
+            return false;
+        }
+        return OpenFirstScene(runtime, options.Scene, assets);
+    }
+
+    /// <summary>
+    /// What a damaged install lacks that every run needs: the build's scene list, the root's template and a title
+    /// to come back to. Null when all are there. Found now, a run ends at once instead of waiting on a logo for ever.
+    /// </summary>
+    private static string? StartProblem(Runtime runtime, AssetSource assets)
+    {
+        if (runtime.Scenes.BuildList.Count == 0) return $"the build lists no scenes ({BuildInfo.FileName} is missing or damaged)";
+        try
+        {
+            if (runtime.Resources.Load<Template>(Game.Frame.App.TemplatePath) is not { } root) return $"the built-in template '{Game.Frame.App.TemplatePath}' is missing";
+            _ = root.Root; // read and checked now rather than in the splash screen
+        }
+        catch (ContentException e) { return $"the built-in template '{Game.Frame.App.TemplatePath}' is damaged: {e.Message}"; }
+        return TitleProblem(runtime, assets) is { } title ? $"the scene '{MgrLevel.TitleScene}' can't be loaded: {title}" : null;
+    }
+
+    private static string? TitleProblem(Runtime runtime, AssetSource assets)
+    {
+        if (!runtime.Scenes.BuildList.Contains(MgrLevel.TitleScene)) return "it is not in the build";
+        if (assets == AssetSource.Resource) return runtime.Scenes.Problem(MgrLevel.TitleScene);
+        var read = runtime.Bundles.ReadImmediate(runtime.Bundles.PathOf(MgrLevel.TitleScene));
+        try { return read.Bundle is null ? read.Error : runtime.Scenes.Problem(MgrLevel.TitleScene); }
+        finally
+        {
+            read.Bundle?.Close(true);
+            read.Dispose();
+        }
     }
 
     /// <summary>
@@ -51,22 +89,23 @@ public static class GameBoot
     {
         var scenes = runtime.Scenes;
         var name = requested ?? scenes.BuildList.FirstOrDefault();
-        if (name is null)
-        {
-            runtime.Logger.Warning("The build lists no scenes; running an empty one");
-            return true;
-        }
-        if (assets == AssetSource.Bundle && !OpenSceneBundle(runtime, name)) return false;
-        return scenes.Load(name);
-    }
-
-    /// <summary>Opens the scene's own bundle, so the scene is read from it rather than from the content files.</summary>
-    private static bool OpenSceneBundle(Runtime runtime, string scene)
-    {
+        if (name is null) return false; // the start check has said why
+        if (assets == AssetSource.Resource) return scenes.Load(name);
+        // Read from the scene's own bundle, closed again once the scene is built, as every later scene change
+        // does: a bundle left open could never be read again when the game comes back to this scene.
         var bundles = runtime.Bundles;
-        var read = bundles.ReadImmediate(bundles.PathOf(scene));
-        if (read.Bundle is not null) return true;
-        runtime.Logger.Error($"Scene '{scene}' couldn't be loaded from its bundle: {read.Error}");
-        return false;
+        var read = bundles.ReadImmediate(bundles.PathOf(name));
+        if (read.Bundle is null)
+        {
+            runtime.Logger.Error($"Scene '{name}' couldn't be loaded from its bundle: {read.Error}");
+            read.Dispose();
+            return false;
+        }
+        try { return scenes.Load(name); }
+        finally
+        {
+            read.Bundle.Close(false);
+            read.Dispose();
+        }
     }
 }

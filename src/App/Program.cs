@@ -94,4 +94,4 @@ else
     script?.Join(TimeSpan.FromSeconds(2)); // a script still reading its input is left behind
     runtime.Shutdown();
 }
-return code;
+return code != 0 ? code : runtime.ExitCode;

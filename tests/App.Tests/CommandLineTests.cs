@@ -17,6 +17,8 @@ public class CommandLineTests
     [InlineData("--assets wants resource or bundle", "--assets=zip")]
     [InlineData("--max-seconds needs a value", "--headless", "--max-seconds")]
     [InlineData("--bone-show wants a whole number", "--bone-show", "raptor")]
+    [InlineData("--bone-show wants a skeleton number from 0 to 11 (6: the raptor), not '12'", "--bone-show", "12")]
+    [InlineData("not '-1'", "--bone-show", "-1")]
     [InlineData("--max-seconds wants a number of seconds", "--max-seconds", "-1")]
     [InlineData("--screenshot and --at need a window", "--headless", "--screenshot", "a.png")]
     public void A_bad_command_line_says_what_is_wrong_and_exits_2(string message, params string[] args)

@@ -27,6 +27,17 @@ public class ControlProcessTests
     }
 
     [Fact]
+    public void A_line_past_the_cap_is_refused_and_the_next_command_is_answered()
+    {
+        var huge = "{\"cmd\":\"find\",\"name\":\"" + new string('x', FossilFriends.Engine.Automation.CommandLines.MaxChars) + "\"}";
+        var run = AppRun.WithInput(huge + "\n{\"cmd\":\"scene\"}\n", "--headless", "--control", "--scene", "sample");
+        var answers = run.StdoutLines.Select(l => JsonNode.Parse(l)!).ToList();
+        Assert.Equal(2, answers.Count);
+        Assert.Equal(FossilFriends.Engine.Automation.CommandLines.TooLongError, answers[0]["error"]!.GetValue<string>());
+        Assert.Equal("sample", answers[1]["scene"]!.GetValue<string>());
+    }
+
+    [Fact]
     public void Control_stops_at_the_end_of_its_input()
     {
         var run = AppRun.WithInput("""{"cmd":"run","seconds":0.5}""" + "\n", "--headless", "--control");

@@ -68,7 +68,7 @@ public class GameBootTests : IDisposable
         Assert.True(GameBoot.Start(m_Runtime, Options(args)));
         Assert.Equal("sample", m_Runtime.Scenes.ActiveName);
         Assert.NotNull(m_Runtime.Find("Crate"));
-        Assert.Equal(assets == "bundle", m_Runtime.Bundles.IsOpen("sample"));
+        Assert.False(m_Runtime.Bundles.IsOpen("sample")); // closed once the scene is built, so it can be read again
         var launch = m_Runtime.GetService<LaunchOptions>()!;
         Assert.Equal(("sample", assets == "bundle" ? AssetSource.Bundle : assets == "resource" ? AssetSource.Resource : null),
             (launch.StartScene, launch.Assets));

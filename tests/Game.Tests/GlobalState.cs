@@ -16,13 +16,5 @@ public sealed class FreshRun : IDisposable
 
     public void Dispose() => Reset();
 
-    private static void Reset()
-    {
-        GlobDate.boneShow = 0;
-        GlobDate.choiceCarNum = 7;
-        GlobDate.sceneName = null;
-        GlobDate.dragInitX = -6.32f;
-        GlobDate.isOneChoice = false;
-        GlobDate._Car = null;
-    }
+    private static void Reset() => GlobDate.Reset();
 }

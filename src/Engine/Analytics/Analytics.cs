@@ -15,6 +15,7 @@ public sealed class Analytics
     private readonly Runtime m_Runtime;
     private readonly List<AnalyticsEvent> m_Events = new();
     private string? m_FilePath;
+    private bool m_EndChecked;
 
     internal Analytics(Runtime runtime) => m_Runtime = runtime;
 
@@ -28,7 +29,11 @@ public sealed class Analytics
     public string? FilePath => m_FilePath;
 
     /// <summary>Appends later events to <paramref name="path"/>, creating its folder when needed.</summary>
-    public void AttachFile(string path) => m_FilePath = path;
+    public void AttachFile(string path)
+    {
+        m_FilePath = path;
+        m_EndChecked = false;
+    }
 
     public void Record(string name)
     {
@@ -49,6 +54,9 @@ public sealed class Analytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(m_FilePath!))!);
+            // A run killed in the middle of a write leaves a torn last line: start a fresh one, so only that line is lost.
+            if (!m_EndChecked && EndsMidLine(m_FilePath!)) line = "\n" + line;
+            m_EndChecked = true;
             File.AppendAllText(m_FilePath!, line + "\n");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -56,5 +64,13 @@ public sealed class Analytics
             m_Runtime.Logger.Warning($"Analytics : cannot write {m_FilePath}: {ex.Message}; events stay in memory");
             m_FilePath = null;
         }
+    }
+
+    private static bool EndsMidLine(string path)
+    {
+        using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.ReadWrite);
+        if (file.Length == 0) return false;
+        file.Seek(-1, SeekOrigin.End);
+        return file.ReadByte() != '\n';
     }
 }

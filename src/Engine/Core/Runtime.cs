@@ -49,7 +49,14 @@ public sealed partial class Runtime : IDisposable
     public bool InFrame { get; private set; }
     public bool QuitRequested { get; private set; }
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>What the process should exit with once it quits: 0, or what the first failing quit asked for.</summary>
+    public int ExitCode { get; private set; }
+
+    public void RequestQuit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        if (ExitCode == 0) ExitCode = exitCode;
+    }
 
     internal long NextCreationIndex() => ++m_CreationIndex;
 

@@ -29,15 +29,17 @@ public static class FrameDriving
     {
         var runtime = driver.Runtime;
         var end = runtime.Time.GameTime + Math.Max(0, seconds) - 1e-6;
-        var frameLimit = (long)Math.Ceiling(Math.Max(0, seconds) / driver.FrameTime) * StalledRunFactor + StalledRunFactor;
-        for (long frames = 0; ; frames++)
+        // Worked out in doubles: a span of 1e18 s or more would overflow a long and end the run at once.
+        var frames = Math.Ceiling(Math.Max(0, seconds) / driver.FrameTime) * StalledRunFactor + StalledRunFactor;
+        var frameLimit = frames >= long.MaxValue ? long.MaxValue : (long)frames;
+        for (long frame = 0; ; frame++)
         {
             if (condition is not null && condition()) return true;
             if (runtime.Time.GameTime >= end) return !stopWhenDone;
             if (runtime.QuitRequested) return false;
-            if (frames >= frameLimit)
+            if (frame >= frameLimit)
             {
-                runtime.Logger.Warning($"Game time stood still (time scale {runtime.Time.Scale}); stopped waiting after {frames} frames");
+                runtime.Logger.Warning($"Game time stood still (time scale {runtime.Time.Scale}); stopped waiting after {frame} frames");
                 return false;
             }
             driver.Step();

@@ -36,6 +36,14 @@ public static class Languages
         return byRegion ?? Language.Chinese;
     }
 
+    /// <summary>True for a tag the game reads as meant (English, Chinese, or an enum name); others fall back to English.</summary>
+    public static bool IsKnownTag(string tag)
+    {
+        if (Enum.TryParse<Language>(tag.Trim(), ignoreCase: true, out var named) && Enum.IsDefined(named)) return true;
+        var first = tag.Trim().Split('-', '_', '.', '@')[0];
+        return first.Equals("zh", StringComparison.OrdinalIgnoreCase) || first.Equals("en", StringComparison.OrdinalIgnoreCase);
+    }
+
     /// <summary>
     /// The language of the machine: an explicit override first, then the POSIX locale variables in their
     /// order of precedence (LC_ALL, LC_MESSAGES, LANG), then the user-interface culture.

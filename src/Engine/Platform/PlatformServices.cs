@@ -15,9 +15,27 @@ public sealed class PlatformServices
         ReleasingUnusedAssets = previous?.ReleasingUnusedAssets;
         Kind = options.Kind ?? PlatformKinds.Detect();
         Language = Languages.Detect(options.Language, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+        if (options.Language is { } asked && !string.IsNullOrWhiteSpace(asked) && !Languages.IsKnownTag(asked))
+            runtime.Logger.Warning($"The language '{asked}' is not one the game speaks; it speaks {Language}");
         DataFolder = Path.GetFullPath(options.DataFolder ?? Path.Combine(AppContext.BaseDirectory, "data"));
         UserPaths = UserPaths.Resolve(options.UserRoot);
         Random = new RandomSource(options.Seed);
+        if (UserPaths.TemporaryRoot is { } temporary) UseTemporaryRoot(temporary, said: previous?.UserPaths.TemporaryRoot == temporary);
+    }
+
+    private void UseTemporaryRoot(string root, bool said)
+    {
+        try
+        {
+            // Only the user may look inside: it sits in a folder every user can write to.
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(root);
+            else Directory.CreateDirectory(root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            m_Runtime.Logger.Warning($"The temporary folder {root} can't be made: {e.Message}");
+        }
+        if (!said) m_Runtime.Logger.Warning($"There is no usable home folder; settings, log and caches go to {root} for now");
     }
 
     public PlatformKind Kind { get; }

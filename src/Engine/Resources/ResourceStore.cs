@@ -18,6 +18,9 @@ public sealed class ResourceStore
     /// <summary>The resources folder, or null before <see cref="Runtime.UseContent"/>.</summary>
     public string? Folder => m_Folder;
 
+    /// <summary>Resources held now (templates, texts, clips read from files).</summary>
+    public int LoadedCount => m_Loaded.Count;
+
     /// <summary>Every file of the folder, relative to it with '/' separators, sorted.</summary>
     public IReadOnlyList<string> Files => m_Files;
 

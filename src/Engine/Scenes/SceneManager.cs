@@ -59,6 +59,13 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>Reads a scene's data without building it: null when it can be loaded, else why it can't.</summary>
+    public string? Problem(string sceneName)
+    {
+        if (FindSource(sceneName) is null) return "it is not in the build";
+        return Prepare(sceneName, out var error) is null ? error ?? "it can't be read" : null;
+    }
+
     /// <summary>Moves an object (with its children) to the persistent scene.</summary>
     public void MakePersistent(GameObject go)
     {

@@ -5,8 +5,8 @@ namespace FossilFriends.Engine;
 
 /// <summary>
 /// String, integer and float values by key, kept in a JSON file and written again, atomically, on every
-/// change, so a game killed at any moment keeps what it stored. A file that cannot be read is reported
-/// once and the settings start empty; the file is left alone until the next successful write replaces it.
+/// change, so a game killed at any moment keeps what it stored. A damaged file is reported once: its good
+/// entries are kept and a copy of it stays beside it (".bad") until the next successful write replaces it.
 /// A key holds one kind of value; reading it as another kind gives the fallback.
 /// </summary>
 public sealed class StoredSettings
@@ -59,24 +59,71 @@ public sealed class StoredSettings
     private Dictionary<string, (Kind, object)> Load()
     {
         var values = new Dictionary<string, (Kind, object)>();
-        if (!File.Exists(FilePath)) return values;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
-            foreach (var entry in doc.RootElement.EnumerateObject())
-                values[entry.Name] = ReadValue(entry.Value);
-            return values;
+            var file = new FileInfo(FilePath);
+            if (!file.Exists) return values;
+            if (file.Length > MaxFileBytes)
+            {
+                // Nothing this game stores comes near the limit; reading such a file whole would stall the start.
+                File.Move(FilePath, BadFilePath, overwrite: true);
+                m_Logger.Warning($"Stored settings in {FilePath} are {file.Length} bytes, more than the {MaxFileBytes} a settings file may be; starting with none. The file is kept as {BadFilePath}.");
+                return values;
+            }
+            var problems = ReadEntries(File.ReadAllBytes(FilePath), values);
+            if (problems.Count == 0) return values;
+            File.Copy(FilePath, BadFilePath, overwrite: true);
+            m_Logger.Warning($"Stored settings in {FilePath} are damaged ({string.Join("; ", problems)}); {values.Count} good entries are kept and the file as it was is kept as {BadFilePath}.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            m_Logger.Warning($"Stored settings in {FilePath} can't be read ({e.Message}); starting with none. The file is kept until the next change is saved.");
-            return new();
+            m_Logger.Warning($"Stored settings in {FilePath} can't be read ({e.Message}); starting with what could be read. The file is kept until the next change is saved.");
         }
+        return values;
     }
+
+    /// <summary>The settings file's size limit; a larger file is moved aside unread.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>Where a damaged or oversized file is kept, so nothing a grown-up set is lost for good.</summary>
+    public string BadFilePath => FilePath + ".bad";
+
+    // Entry by entry, so one bad value or a cut-off end costs only what is bad; the problems found, in order.
+    private static List<string> ReadEntries(byte[] bytes, Dictionary<string, (Kind, object)> values)
+    {
+        var problems = new List<string>();
+        var text = bytes.AsSpan();
+        if (text.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..]; // saved by an editor that marks its files
+        var reader = new Utf8JsonReader(text, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                problems.Add("it is not a JSON object");
+                return problems;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = reader.GetString()!;
+                reader.Read();
+                using var entry = JsonDocument.ParseValue(ref reader);
+                try { values[key] = ReadValue(entry.RootElement); }
+                catch (Exception e) when (e is InvalidOperationException or FormatException)
+                {
+                    problems.Add($"'{key}': {e.Message}");
+                }
+            }
+        }
+        catch (JsonException e) { problems.Add($"the rest can't be read: {e.Message}"); }
+        return problems;
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     // Each value is an object with one member naming its kind: {"string": "false"}, {"int": 3}, {"float": 0.5}.
     private static (Kind, object) ReadValue(JsonElement e)
     {
+        if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"a {e.ValueKind} where a kind and a value belong");
         var member = e.EnumerateObject().Single();
         return member.Name switch
         {

@@ -23,7 +23,7 @@ public sealed class StartShowBone : Component
         {
             if (template is null)
             {
-                Runtime.Logger.Warning($"StartShowBone: no skeleton template '{name}'; back to the title");
+                Runtime.Logger.Warning($"StartShowBone: no skeleton template '{name}' for skeleton number {GlobDate.boneShow}; back to the title");
                 App.MgrLevel.Load(MgrLevel.TitleScene, 0, LoadType.LoadingCacheStreamFadeAsync);
                 return;
             }

@@ -297,8 +297,9 @@ public sealed class MgrLevel : Component
     {
         if (failedLevel == TitleScene || !Runtime.Scenes.Exists(TitleScene))
         {
-            Runtime.Logger.Error($"The scene '{failedLevel}' can't be loaded: {reason}; there is no title to go back to");
-            FadeScene.FadeIn();
+            // Nothing a child can tap would get it out of here: stop, and say so in the exit code.
+            Runtime.Logger.Error($"The scene '{failedLevel}' can't be loaded: {reason}; there is no title to go back to, so the game stops");
+            Runtime.RequestQuit(1);
             yield break;
         }
         Runtime.Logger.Error($"The scene '{failedLevel}' can't be loaded: {reason}; going back to '{TitleScene}'");
@@ -308,7 +309,12 @@ public sealed class MgrLevel : Component
         Deallocate();
         var load = Runtime.Scenes.LoadAsync(TitleScene);
         yield return load;
-        if (Failed(load) is { } failed) Runtime.Logger.Error($"The scene '{TitleScene}' can't be loaded either: {failed}");
+        if (Failed(load) is { } failed)
+        {
+            Runtime.Logger.Error($"The scene '{TitleScene}' can't be loaded either: {failed}; the game stops");
+            Runtime.RequestQuit(1);
+            yield break;
+        }
         FadeScene.FadeIn();
     }
 

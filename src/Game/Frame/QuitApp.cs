@@ -49,7 +49,9 @@ public sealed class QuitApp : Component
         var root = UIRoot.Find(Runtime);
         if (template is null || root is null)
         {
-            Runtime.Logger.Warning($"The leave dialog can't open: {(template is null ? $"\"{DialogPath}\" is missing" : "the scene has no UI root")}");
+            // Without the dialog the key must still lead out, or the child is stuck in the level.
+            Runtime.Logger.Warning($"The leave dialog can't open: {(template is null ? $"\"{DialogPath}\" is missing" : "the scene has no UI root")}; going back to the title");
+            App.MgrLevel.Load(MgrLevel.TitleScene, 0, LoadType.LoadingCacheStreamFadeAsync);
             return;
         }
         root.AddChild(template);

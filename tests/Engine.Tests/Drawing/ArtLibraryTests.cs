@@ -181,8 +181,11 @@ public sealed class ArtLibraryTests : IDisposable
         var blocker = Path.Combine(m_Root, "not-a-folder");
         File.WriteAllText(blocker, "");
         art.CacheFolder = blocker; // a file where the folder should be
+        WriteSvg("flag2", Flag.Replace("#ff0000", "#00ff00"));
         Assert.False(art.Get("Textures/flag").IsPlaceholder);
-        Assert.Contains(third.Logs, l => l.Severity == LogSeverity.Warning && l.Text.Contains("not writable"));
+        Assert.False(art.Get("Textures/flag2").IsPlaceholder);
+        Assert.Equal(2, art.RasterizedCount);
+        Assert.Single(third.Logs, l => l.Severity == LogSeverity.Warning && l.Text.Contains("not writable")); // once, not per piece
     }
 
     [Fact]

@@ -280,6 +280,31 @@ public class AutomationControllerTests : IDisposable
         { """{"cmd":"screenshot"}""", "missing \"path\"" },
     };
 
+    [Fact]
+    public void A_tap_with_a_finger_that_down_holds_is_refused_and_the_finger_stays_down()
+    {
+        Ok("""{"cmd":"down","finger":2,"x":100,"y":100}""");
+        var answer = Ask("""{"cmd":"tap","finger":2,"x":640,"y":360}""");
+        Assert.Contains("finger 2 is held by \"down\"", answer["error"]!.GetValue<string>());
+        Assert.True(m_Host.Input.FingersDown.ContainsKey(2));
+        Ok("""{"cmd":"tap","finger":1,"x":640,"y":360}""");
+        Assert.True(m_Host.Input.FingersDown.ContainsKey(2));
+    }
+
+    [Theory]
+    [InlineData("short\nnext\n", new[] { "short", "next" }, new[] { false, false })]
+    [InlineData("exactly8\r\n", new[] { "exactly8" }, new[] { false })]
+    [InlineData("much too long\nnext", new[] { "", "next" }, new[] { true, false })]
+    [InlineData("much too long", new[] { "" }, new[] { true })]
+    [InlineData("\n\nlast", new[] { "", "", "last" }, new[] { false, false, false })]
+    public void Command_lines_past_the_cap_are_dropped_whole_and_reading_goes_on(string input, string[] lines, bool[] tooLong)
+    {
+        var reader = new StringReader(input);
+        var read = new List<(string, bool)>();
+        while (CommandLines.Read(reader, out var over, maxChars: 9) is { } line) read.Add((line, over));
+        Assert.Equal(lines.Zip(tooLong), read);
+    }
+
     [Theory]
     [MemberData(nameof(BadCommands))]
     public void Bad_commands_get_an_error_and_change_nothing(string line, string error)

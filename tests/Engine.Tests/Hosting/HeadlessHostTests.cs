@@ -66,6 +66,17 @@ public class HeadlessHostTests : IDisposable
         Assert.InRange(m_Host.GameTime, 1.0, 1.05);
     }
 
+    [Theory]
+    [InlineData(1e18)]
+    [InlineData(1e300)]
+    [InlineData(double.MaxValue)]
+    public void A_huge_but_finite_limit_runs_until_the_condition(double limit)
+    {
+        var frames = 0;
+        Assert.True(m_Host.RunUntil(() => ++frames > 30, limit));
+        Assert.Equal(30, m_Host.Runtime.Time.Frame);
+    }
+
     private sealed class SwitchOnLater : Component
     {
         public GameObject? Target;

@@ -62,6 +62,28 @@ public class TraceAndAnalyticsTests : IDisposable
         Assert.True(DateTimeOffset.TryParse(lines[0].GetProperty("at").GetString(), out _));
     }
 
+    [Theory]
+    [InlineData("", 2)]
+    [InlineData("{\"name\":\"old\"}\n", 3)]
+    [InlineData("{\"name\":\"old\"}\n{\"name\":\"to", 3)] // torn by a kill mid-write
+    public void Each_run_s_first_event_starts_a_line_of_its_own(string before, int wholeLines)
+    {
+        Directory.CreateDirectory(m_Dir);
+        var file = Path.Combine(m_Dir, "analytics.jsonl");
+        File.WriteAllText(file, before);
+        var analytics = m_T.Runtime.Analytics;
+        analytics.AttachFile(file);
+        analytics.Record("new");
+        analytics.Record("newer");
+
+        var parsed = File.ReadAllLines(file)
+            .Where(l => l.StartsWith('{') && l.EndsWith('}')) // the torn line alone is lost
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("name").GetString())
+            .ToList();
+        Assert.Equal(wholeLines, parsed.Count);
+        Assert.Equal(["new", "newer"], parsed[^2..]);
+    }
+
     [Fact]
     public void An_unwritable_analytics_file_is_reported_once_and_events_stay_in_memory()
     {

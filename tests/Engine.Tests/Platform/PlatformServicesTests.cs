@@ -21,6 +21,19 @@ public class PlatformServicesTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("fr", "The language 'fr' is not one the game speaks; it speaks English")]
+    [InlineData("klingon", "The language 'klingon' is not one the game speaks; it speaks English")]
+    [InlineData("en-GB", null)]
+    [InlineData("zh_TW.UTF-8", null)]
+    [InlineData("ChineseTraditional", null)]
+    public void An_unknown_language_asked_for_is_named_with_the_one_taken(string asked, string? warning)
+    {
+        m_T.Runtime.ConfigurePlatform(new PlatformOptions { UserRoot = m_T.UserRoot, Language = asked });
+        var warnings = m_T.Logs.Where(l => l.Severity == LogSeverity.Warning).Select(l => l.Text);
+        Assert.Equal(warning is null ? [] : [warning], warnings);
+    }
+
     [Fact]
     public void Release_asked_in_a_frame_runs_after_that_frames_destroys()
     {

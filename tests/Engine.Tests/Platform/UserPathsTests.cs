@@ -23,10 +23,24 @@ public class UserPathsTests
     [MemberData(nameof(Environments))]
     public void Xdg_variables_choose_the_base_folders(string why, Dictionary<string, string> env, string config, string data, string cache)
     {
-        var paths = UserPaths.FromEnvironment(n => env.GetValueOrDefault(n), Home);
+        var paths = UserPaths.FromEnvironment(n => env.GetValueOrDefault(n), Home, _ => true);
         Assert.True(
             paths == new UserPaths(Path.Combine(config, "FossilFriends"), Path.Combine(data, "FossilFriends"), Path.Combine(cache, "FossilFriends")),
             $"{why}: got {paths}");
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    [InlineData("/nowhere/at/all")]
+    public void Without_a_usable_home_the_files_go_to_a_temporary_folder_never_the_working_directory(string home)
+    {
+        var paths = UserPaths.FromEnvironment(n => n == "XDG_CACHE_HOME" ? "/x/cache" : "", home, d => d == Home, "/tmp/ff-kid");
+        Assert.Equal(new UserPaths("/tmp/ff-kid/.config/FossilFriends", "/tmp/ff-kid/.local/share/FossilFriends", "/x/cache/FossilFriends")
+        {
+            TemporaryRoot = "/tmp/ff-kid",
+        }, paths);
+        Assert.Null(UserPaths.FromEnvironment(_ => null, Home, d => d == Home).TemporaryRoot);
     }
 
     [Fact]

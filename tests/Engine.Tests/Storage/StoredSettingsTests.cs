@@ -53,29 +53,56 @@ public class StoredSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"FirstRun\": {\"string\": \"fal")]
-    [InlineData("not json at all")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"a\": {\"colour\": 3}}")]
-    [InlineData("{\"a\": {\"int\": \"three\"}}")]
-    [InlineData("{\"a\": {\"int\": 1.5}}")]
-    [InlineData("{\"a\": 5}")]
-    public void A_bad_file_warns_once_reads_as_empty_and_stays_until_the_next_save(string content)
+    [InlineData("{\"keep\": {\"int\": 4}, \"FirstRun\": {\"string\": \"fal", true)]
+    [InlineData("not json at all", false)]
+    [InlineData("", false)]
+    [InlineData("[1, 2, 3]", false)]
+    [InlineData("{\"a\": {\"colour\": 3}, \"keep\": {\"int\": 4}}", true)]
+    [InlineData("{\"a\": {\"int\": \"three\"}, \"keep\": {\"int\": 4}}", true)]
+    [InlineData("{\"keep\": {\"int\": 4}, \"a\": {\"int\": 1.5}}", true)]
+    [InlineData("{\"a\": 5, \"keep\": {\"int\": 4}, \"b\": {\"int\": 1, \"float\": 2}}", true)]
+    public void A_damaged_file_keeps_its_good_entries_warns_once_and_is_kept_beside_as_bad(string content, bool keeps)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, content);
         var s = m_T.Runtime.Settings;
 
-        Assert.False(s.HasKey("FirstRun"));
-        Assert.False(s.HasKey("a"));
-        Assert.Equal(0, s.GetInt("a"));
-        Assert.Single(Warnings);
-        Assert.Contains(FilePath, Warnings[0].Text);
+        Assert.Equal(keeps ? 4 : 0, s.GetInt("keep"));
+        Assert.False(s.HasKey("FirstRun") || s.HasKey("a") || s.HasKey("b"));
+        var warning = Assert.Single(Warnings).Text;
+        Assert.Contains(FilePath, warning);
+        Assert.Contains(s.BadFilePath, warning);
+        Assert.Equal(content, File.ReadAllText(s.BadFilePath));
         Assert.Equal(content, File.ReadAllText(FilePath));
 
         s.SetString("FirstRun", "false");
-        Assert.Equal("false", Reopen().GetString("FirstRun"));
+        var again = Reopen();
+        Assert.Equal(("false", keeps ? 4 : 0), (again.GetString("FirstRun"), again.GetInt("keep")));
         Assert.Single(Warnings);
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_reads_whole()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{\"FirstRun\": {\"string\": \"false\"}, \"Stars\": {\"int\": 2}}", new System.Text.UTF8Encoding(true));
+        var s = m_T.Runtime.Settings;
+        Assert.Equal(("false", 2), (s.GetString("FirstRun"), s.GetInt("Stars")));
+        Assert.Empty(Warnings);
+        Assert.False(File.Exists(s.BadFilePath));
+    }
+
+    [Fact]
+    public void A_file_past_the_size_limit_is_moved_aside_unread()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        var huge = "{\"Stars\": {\"int\": 2}, \"pad\": {\"string\": \"" + new string('x', (int)StoredSettings.MaxFileBytes) + "\"}}";
+        File.WriteAllText(FilePath, huge);
+        var s = m_T.Runtime.Settings;
+        Assert.False(s.HasKey("Stars"));
+        Assert.Contains("more than the", Assert.Single(Warnings).Text);
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(huge.Length, new FileInfo(s.BadFilePath).Length);
     }
 
     [Fact]

@@ -11,6 +11,9 @@ public sealed class AudioClipLibrary
 {
     private static readonly string[] s_FileEndings = [".wav", ".ogg"];
     private readonly ConcurrentDictionary<string, Lazy<AudioClip?>> m_Clips = new(StringComparer.Ordinal);
+
+    /// <summary>Clips held now; the soak watches it stay flat.</summary>
+    public int LoadedCount => m_Clips.Count;
     private readonly Lazy<SoundBank> m_Bank;
     private readonly Logger m_Log;
     private readonly Func<string, AudioClip?>? m_Resources;

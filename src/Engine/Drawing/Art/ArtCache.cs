@@ -14,6 +14,9 @@ internal sealed class ArtCache(string? folder)
 
     public string? Folder { get; } = folder;
 
+    // A folder that refuses one entry refuses them all: say so once, not once per piece of art.
+    private int m_WarnedWrite;
+
     public static string KeyFor(byte[] svgBytes, float pixelsPerUnit) =>
         $"{Convert.ToHexString(SHA256.HashData(svgBytes))[..32]}-{pixelsPerUnit.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}";
 
@@ -65,7 +68,8 @@ internal sealed class ArtCache(string? folder)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Art cache '{Folder}' is not writable ({e.Message}); art will be rasterised again next start");
+            if (Interlocked.Exchange(ref m_WarnedWrite, 1) == 0)
+                log.Warning($"Art cache '{Folder}' is not writable ({e.Message}); art will be rasterised again next start");
             try { File.Delete(temp); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* nothing more to do */ }
         }

@@ -51,6 +51,9 @@ public sealed class ArtLibrary
     /// <summary>Files rasterised (not found in any cache) since start; lets tests see the disk cache work.</summary>
     public int RasterizedCount { get; private set; }
 
+    /// <summary>Sprites held now (their textures included); the soak watches it stay flat.</summary>
+    public int LoadedCount => m_Loaded.Count;
+
     /// <summary>A sprite by resource path such as "Textures/Dinos/head", from ContentRoot/Resources/…svg.</summary>
     public Sprite Get(string resourcePath)
     {

@@ -78,6 +78,9 @@ public sealed class AutomationController : IDisposable
 
     private static JsonObject Failure(string error) => new() { ["ok"] = false, ["error"] = error };
 
+    /// <summary>The answer to a line that never became a command (one too long to read, say).</summary>
+    public static string FailureLine(string error) => Failure(error).ToJsonString(s_Output);
+
     private void Quit(AutomationRequest request, JsonObject answer)
     {
         QuitRequested = true;

@@ -50,7 +50,11 @@ internal sealed class FrameCommands(IFrameDriver driver, ScreenLookup screen)
     public void Tap(AutomationRequest r, JsonObject answer)
     {
         var point = Point(r);
-        driver.Tap(point, Finger(r));
+        var finger = Finger(r);
+        // A tap would lift the held finger at its end, and the script that holds it would not know.
+        if (driver.Input.FingersDown.ContainsKey(finger))
+            throw new AutomationException($"finger {finger} is held by \"down\"; lift it with \"up\" first or tap with another finger");
+        driver.Tap(point, finger);
         Describe(answer);
     }
 
