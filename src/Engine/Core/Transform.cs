@@ -16,7 +16,6 @@ public sealed class Transform
     private Matrix3x2 m_World = Matrix3x2.Identity;
     private float m_WorldZ;
     private bool m_Dirty = true;
-    private static long s_Stamp;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -27,7 +26,11 @@ public sealed class Transform
     public Transform GetChild(int index) => m_Children[index];
     public Transform Root => Parent?.Root ?? this;
 
-    /// <summary>Raised for every change of this transform or of one of its ancestors; physics compares stamps to find moved bodies.</summary>
+    /// <summary>
+    /// Raised for every change of this transform or of one of its ancestors; physics compares stamps to find moved bodies.
+    /// Each transform counts its own changes: a counter shared by all runtimes in the process loses increments when
+    /// runtimes run on several threads, hands a transform a stamp it already had, and the move goes unseen.
+    /// </summary>
     public long ChangeStamp { get; private set; }
 
     public Vector3 LocalPosition
@@ -203,15 +206,9 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        var stamp = ++s_Stamp;
-        MarkDirty(stamp);
-    }
-
-    private void MarkDirty(long stamp)
-    {
         m_Dirty = true;
-        ChangeStamp = stamp;
-        foreach (var c in m_Children) c.MarkDirty(stamp);
+        ChangeStamp++;
+        foreach (var c in m_Children) c.MarkDirty();
     }
 
     private void Refresh()

@@ -34,4 +34,33 @@ public sealed class ParallelWorldsTests
         threads.ForEach(t => t.Join());
         Assert.All(together, r => Assert.Equal(alone, r));
     }
+
+    /// <summary>
+    /// Game code puts a still box somewhere new before every step, as levels place a dinosaur; the step must start
+    /// from there. Returns how many of the moves the physics missed.
+    /// </summary>
+    private static int MissedMoves(int moves)
+    {
+        using var w = new PhysicsWorld();
+        var box = PhysicsWorld.Box("box", "Dynamic").Transform;
+        var missed = 0;
+        for (var i = 1; i <= moves; i++)
+        {
+            var to = new Vector3(i % 100 * 0.01f, i / 100 * 0.01f, 0);
+            box.Position = to;
+            w.Steps();
+            if (Vector3.Distance(box.Position, to) > 1e-4f) missed++;
+        }
+        return missed;
+    }
+
+    [Fact]
+    public void A_move_made_by_game_code_reaches_the_physics_however_many_worlds_move_things_at_once()
+    {
+        var missed = new int[Environment.ProcessorCount + 2];
+        var threads = Enumerable.Range(0, missed.Length).Select(i => new Thread(() => missed[i] = MissedMoves(100_000))).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.All(missed, m => Assert.Equal(0, m));
+    }
 }
