@@ -9,87 +9,16 @@ namespace FossilFriends.Game.Tests.Levels;
 /// The "level_quick" scene booted headless, with a finger held and lifted where a child would, and the child's
 /// way through it: hold toward the way, and press again whenever the dinosaur stands.
 /// </summary>
-public sealed class QuickLevel : IDisposable
+public sealed class QuickLevel : LevelSession<QuickAnim>
 {
     public const string Scene = "level_quick";
 
-    private readonly SoundWatch m_Watch;
-    private bool m_Down;
-
-    public QuickLevel(AssetType assets = AssetType.Resource, string? screen = null) : this(OpenLevel(assets, screen)) { }
+    public QuickLevel(AssetType assets = AssetType.Resource, string? screen = null) : base(Scene, assets, screen) { }
 
     /// <summary>Takes over a game that has just arrived in the level (the whole pass of play).</summary>
-    public QuickLevel(GameHarness game)
-    {
-        Game = game;
-        m_Watch = new SoundWatch(game);
-        Step(2);
-        Quick = Game.Runtime.FindObjectOfType<QuickAnim>() ?? throw new InvalidOperationException("no quick dinosaur");
-    }
+    public QuickLevel(GameHarness game) : base(game) { }
 
-    private static GameHarness OpenLevel(AssetType assets, string? screen)
-    {
-        var game = new GameHarness(assets);
-        if (screen?.Split('x') is [var w, var h]) game.Runtime.Screen.Resize(int.Parse(w), int.Parse(h));
-        game.Open(Scene);
-        return game;
-    }
-
-    public GameHarness Game { get; }
-    public QuickAnim Quick { get; }
-    public List<string> Sounds => m_Watch.Sounds;
-    public string Active => Game.Runtime.Scenes.ActiveName;
-    public float X => Quick.Transform.Position.X;
-    private int Width => Game.Runtime.Screen.Width;
-    private int Height => Game.Runtime.Screen.Height;
-
-    public T Find<T>(string name) where T : Component =>
-        Game.Runtime.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {name}");
-
-    public void Step(int frames = 1) => m_Watch.Step(frames);
-    public void Run(double seconds) => m_Watch.Run(seconds);
-    public bool RunUntil(Func<bool> condition, double maxSeconds) => m_Watch.RunUntil(condition, maxSeconds);
-
-    public void SkipOpening() => Assert.True(RunUntil(() => Quick._DinSystem == DinSystem.playerCtr, 10), "the opening never handed over");
-
-    /// <summary>Puts the dinosaur standing at <paramref name="x"/> on the ground, facing that way.</summary>
-    public void Place(float x, DinDirect facing, float y = 0.05f)
-    {
-        Quick.Transform.Position = new Vector3(x, y, 0);
-        if (Quick.GetComponent<RigidBody2D>() is { } body) body.Velocity = Vector2.Zero;
-        Quick._DinDir = facing;
-        Step(3);
-    }
-
-    private Vector2 DinOnScreen()
-    {
-        var p = Camera.Main!.WorldToScreen(Quick.Transform.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
-    /// <summary>Fingers put down so far.</summary>
-    public int Presses { get; private set; }
-
-    public void PressRight() => Down(new Vector2(Math.Min(DinOnScreen().X + 300, Width - 10), Height * 0.4f));
-    public void PressLeft() => Down(new Vector2(Math.Max(DinOnScreen().X - 300, 10), Height * 0.4f));
-    public void Press(DinDirect way) { if (way == DinDirect.right) PressRight(); else PressLeft(); }
-
-    public void Down(Vector2 screen)
-    {
-        if (m_Down) Up();
-        Presses++;
-        Game.Host.Input.Down(0, screen);
-        m_Down = true;
-        Step();
-    }
-
-    public void Up()
-    {
-        if (!m_Down) return;
-        Game.Host.Input.Up(0);
-        m_Down = false;
-        Step();
-    }
+    public QuickAnim Quick => Din;
 
     /// <summary>While the dinosaur stands, the child taps each piece of food on screen once, as it taps anything alive.</summary>
     public bool TapsFood { get; init; }
@@ -139,9 +68,4 @@ public sealed class QuickLevel : IDisposable
 
     /// <summary>Where the dinosaur is and who has it, for messages.</summary>
     public string Where => $"x {X:0.00} y {Quick.Transform.Position.Y:0.00} at {Quick.Transform.Rotation:0} deg, {Quick._DinSystem} {Quick._DinAnim} {Quick._QuickAnim} parent {Quick.Transform.Parent?.GameObject.Name ?? "none"}";
-
-    /// <summary>A child at play in this level, whose steps note the sounds that start.</summary>
-    public Pass.ChildAtPlay Child() => new(Game, m_Watch);
-
-    public void Dispose() => Game.Dispose();
 }

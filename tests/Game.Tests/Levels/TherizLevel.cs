@@ -11,89 +11,15 @@ namespace FossilFriends.Game.Tests.Levels;
 /// The "level_theriz" scene booted headless, with a finger held and lifted where a child would, and a play of the
 /// whole level: hold toward the way, press again whenever the dinosaur stands, with the detours a <see cref="TherizWay"/> adds.
 /// </summary>
-public sealed class TherizLevel : IDisposable
+public sealed class TherizLevel : LevelSession<TherizAnim>
 {
     public const string Scene = "level_theriz";
 
-    private readonly SoundWatch m_Watch;
-    private bool m_Down;
-
     /// <param name="screen">the screen's size in pixels, "WxH"; the harness's own when null</param>
-    public TherizLevel(AssetType assets = AssetType.Resource, string? screen = null) : this(Open(assets, screen)) { }
+    public TherizLevel(AssetType assets = AssetType.Resource, string? screen = null) : base(Scene, assets, screen) { }
 
     /// <summary>Takes over a game that has just arrived in the level (the whole pass of play).</summary>
-    public TherizLevel(GameHarness game)
-    {
-        Game = game;
-        m_Watch = new SoundWatch(game);
-        Step(2);
-        Din = Game.Runtime.FindObjectOfType<TherizAnim>() ?? throw new InvalidOperationException("no theriz");
-    }
-
-    private static GameHarness Open(AssetType assets, string? screen)
-    {
-        var game = new GameHarness(assets);
-        if (screen?.Split('x') is [var w, var h]) game.Runtime.Screen.Resize(int.Parse(w), int.Parse(h));
-        game.Open(Scene);
-        return game;
-    }
-
-    public GameHarness Game { get; }
-    public TherizAnim Din { get; }
-    public List<string> Sounds => m_Watch.Sounds;
-    public string Active => Game.Runtime.Scenes.ActiveName;
-    public float X => Din.Transform.Position.X;
-
-    public T Find<T>(string name) where T : Component =>
-        Game.Runtime.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {name}");
-
-    public void Step(int frames = 1) => m_Watch.Step(frames);
-    public void Run(double seconds) => m_Watch.Run(seconds);
-    public bool RunUntil(Func<bool> condition, double maxSeconds) => m_Watch.RunUntil(condition, maxSeconds);
-
-    public void SkipOpening() => Assert.True(RunUntil(() => Din._DinSystem == DinSystem.playerCtr, 10), "the opening never handed over");
-
-    /// <summary>Puts the dinosaur standing at <paramref name="x"/> on the ground, facing that way.</summary>
-    public void Place(float x, DinDirect facing)
-    {
-        Din.Transform.Position = new Vector3(x, 0.05f, 0);
-        if (Din.GetComponent<RigidBody2D>() is { } body) body.Velocity = Vector2.Zero;
-        Din._DinDir = facing;
-        Step(3);
-    }
-
-    private Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreen(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    /// <summary>A finger down 300 pixels that way of the dinosaur, at a height clear of the fruits and the ground.</summary>
-    public void Press(DinDirect way)
-    {
-        var din = ScreenOf(Din.Transform.Position);
-        var w = Game.Runtime.Screen.Width;
-        var x = way == DinDirect.right ? Math.Min(din.X + 300, w - 10) : Math.Max(din.X - 300, 10);
-        if (m_Down) Up();
-        Game.Host.Input.Down(0, new Vector2(x, Game.Runtime.Screen.Height * 0.4f));
-        m_Down = true;
-        Step();
-    }
-
-    public void Up()
-    {
-        if (!m_Down) return;
-        Game.Host.Input.Up(0);
-        m_Down = false;
-        Step();
-    }
-
-    public void Tap(Vector3 world)
-    {
-        Up();
-        Game.Host.Tap(ScreenOf(world));
-        Step();
-    }
+    public TherizLevel(GameHarness game) : base(game) { }
 
     /// <summary>Holds that way until <paramref name="done"/>, pressing again whenever control has come back.</summary>
     public bool HoldUntil(DinDirect way, Func<bool> done, double maxSeconds)
@@ -101,7 +27,7 @@ public sealed class TherizLevel : IDisposable
         for (var t = 0.0; t < maxSeconds; t += 5 / 60.0)
         {
             if (done()) break;
-            if (Din._DinSystem == DinSystem.playerCtr && (!m_Down || Din._DinAnim != DinSkeletAnim.walk || Din._DinDir != way)) Press(way);
+            if (Din._DinSystem == DinSystem.playerCtr && (!IsDown || Din._DinAnim != DinSkeletAnim.walk || Din._DinDir != way)) Press(way);
             Step(5);
         }
         Up();
@@ -147,7 +73,7 @@ public sealed class TherizLevel : IDisposable
                     Press(DinDirect.right);
                 }
                 else if (food is not null) Up();
-                else if (!m_Down || standing >= way.PressAgainAfter && standing > 0)
+                else if (!IsDown || standing >= way.PressAgainAfter && standing > 0)
                 {
                     report.Presses++;
                     Press(DinDirect.right);
@@ -172,8 +98,6 @@ public sealed class TherizLevel : IDisposable
     private IEnumerable<Vector3> Things() =>
         Game.Runtime.FindObjectsOfType<EatMeatMeat>().Where(f => f.isGreenPar && !f.isClick && !f.isClickEat).Select(f => f.Transform.Position)
             .Concat(Game.Runtime.FindObjectsOfType<ClickRedFruit>().Where(f => !f.isClickAgrian).Select(f => f.Transform.Position));
-
-    public void Dispose() => Game.Dispose();
 }
 
 /// <summary>One way a child plays the level.</summary>

@@ -18,7 +18,7 @@ public sealed class SpringyGroundTests
         else level.Place(99.8f, DinDirect.right);
         level.Press();
         Assert.True(level.RunUntil(() => level.Springy.Holds, 12), "it never got onto the leaves");
-        level.Lift();
+        level.Up();
     }
 
     [Theory]
@@ -38,7 +38,7 @@ public sealed class SpringyGroundTests
         // The lift came from the left, so its way back is a tap on the left; the jump's a tap on the right.
         level.Press(right: !byLift);
         Assert.True(level.RunUntil(() => level.Din._DinSystem == DinSystem.playerCtr, 4), "no jump prop took it off");
-        level.Lift();
+        level.Up();
         Assert.False(ground.Enabled);
         Assert.False(DetectorsOn(ground));
         Assert.InRange(level.X, byLift ? 94 : 122, byLift ? 100.5f : 128);
@@ -60,18 +60,18 @@ public sealed class SpringyGroundTests
         var from = level.X;
         // A tap toward the way disarms the way back and hops.
         level.Press();
-        level.Lift();
+        level.Up();
         Assert.False(ground.isleftJump);
         Assert.True(level.RunUntil(() => level.Din._PachAnim == PachAnimState.jumpOnGround, 0.6), "the first hop waited");
         // A second tap in the air does nothing.
         level.Press(right: false);
-        level.Lift();
+        level.Up();
         Assert.True(level.RunUntil(() => !ground.isStratFinger, 2));
         Assert.Equal(from + ground.moveX, level.X, 0.3);
         Assert.Equal(DinDirect.right, level.Din._DinDir);
 
         level.Press(right: false);
-        level.Lift();
+        level.Up();
         Assert.True(level.RunUntil(() => !ground.isStratFinger && level.Din._PachAnim == PachAnimState.standOnGround, 2));
         Assert.Equal(from, level.X, 0.3);
         Assert.True(ground.Holds);
@@ -89,13 +89,13 @@ public sealed class SpringyGroundTests
         {
             Assert.False(ground.isleftJump, "armed before it was hopped into");
             level.Press(right: false);
-            level.Lift();
+            level.Up();
             Assert.False(ground.isRightJump);
             Assert.True(level.RunUntil(() => !ground.isStratFinger, 2));
         }
         Assert.True(ground.isleftJump, "the left end did not arm");
         level.Press(right: false);
-        level.Lift();
+        level.Up();
         Assert.True(level.RunUntil(() => level.Din._DinSystem == DinSystem.playerCtr, 4), "the way back was not caught");
         Assert.InRange(level.X, 94, 100.5f);
         Assert.False(ground.Enabled);
