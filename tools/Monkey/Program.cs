@@ -31,7 +31,7 @@ Console.WriteLine($"runs with a fault: {faults.Count}");
 foreach (var fault in faults) Console.WriteLine(fault);
 return faults.Count == 0 && reports.Count == runs ? 0 : 1;
 
-internal sealed record MonkeyOptions(double Minutes, double PerRun, int Workers, int FirstSeed, bool Worker, int Step, int Runs, int Soak = 0)
+internal sealed record MonkeyOptions(double Minutes, double PerRun, int Workers, int FirstSeed, bool Worker, int Step, int Runs, int Soak = 0, string? Scene = null)
 {
     public static MonkeyOptions Parse(string[] args)
     {
@@ -48,6 +48,7 @@ internal sealed record MonkeyOptions(double Minutes, double PerRun, int Workers,
                 "--worker" => o with { Worker = true },
                 "--step" => o with { Step = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 "--soak" => o with { Soak = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
+                "--scene" => o with { Scene = Value() },
                 "--runs" => o with { Runs = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 _ => throw new ArgumentException($"unknown option '{args[i]}'"),
             };
@@ -120,7 +121,7 @@ internal static class Worker
         var scenes = BuildScenes();
         for (var seed = o.FirstSeed; seed < o.Runs; seed += o.Step)
         {
-            var scene = scenes[seed % scenes.Count];
+            var scene = o.Scene ?? scenes[seed % scenes.Count];
             var assets = seed / scenes.Count % 2 == 0 ? AssetSource.Resource : AssetSource.Bundle;
             var report = Play(seed, scene, assets, o.PerRun);
             Console.WriteLine(ReportPrefix + JsonSerializer.Serialize(report));
