@@ -16,7 +16,7 @@ var scenes = Worker.BuildScenes();
 var runs = (int)Math.Ceiling(options.Minutes * 60 / options.PerRun);
 Console.WriteLine($"{runs} runs of {options.PerRun} game s over {scenes.Count} scenes, {options.Workers} workers");
 var clock = Stopwatch.StartNew();
-var workers = Enumerable.Range(0, options.Workers).Select(w => Worker.Start(options, options.FirstSeed + w, runs, options.Workers)).ToList();
+var workers = Enumerable.Range(0, options.Workers).Select(w => Worker.Start(options, options.FirstSeed + w, options.FirstSeed + runs, options.Workers)).ToList();
 var reports = new List<MonkeyReport>();
 foreach (var task in workers.Select(w => Task.Run(() => Worker.Collect(w, reports))).ToArray()) task.Wait();
 clock.Stop();
@@ -31,7 +31,7 @@ Console.WriteLine($"runs with a fault: {faults.Count}");
 foreach (var fault in faults) Console.WriteLine(fault);
 return faults.Count == 0 && reports.Count == runs ? 0 : 1;
 
-internal sealed record MonkeyOptions(double Minutes, double PerRun, int Workers, int FirstSeed, bool Worker, int Step, int Runs, int Soak = 0)
+internal sealed record MonkeyOptions(double Minutes, double PerRun, int Workers, int FirstSeed, bool Worker, int Step, int Runs, int Soak = 0, string? Scene = null)
 {
     public static MonkeyOptions Parse(string[] args)
     {
@@ -48,6 +48,7 @@ internal sealed record MonkeyOptions(double Minutes, double PerRun, int Workers,
                 "--worker" => o with { Worker = true },
                 "--step" => o with { Step = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 "--soak" => o with { Soak = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
+                "--scene" => o with { Scene = Value() },
                 "--runs" => o with { Runs = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 _ => throw new ArgumentException($"unknown option '{args[i]}'"),
             };
@@ -88,11 +89,11 @@ internal static class Worker
         return [.. runtime.Scenes.BuildList];
     }
 
-    public static Process Start(MonkeyOptions o, int firstSeed, int runs, int step)
+    public static Process Start(MonkeyOptions o, int firstSeed, int endSeed, int step)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(Worker).Assembly.Location);
-        foreach (var a in new[] { "--worker", "--first-seed", $"{firstSeed}", "--step", $"{step}", "--runs", $"{runs}", "--per-run", $"{o.PerRun}" })
+        foreach (var a in new[] { "--worker", "--first-seed", $"{firstSeed}", "--step", $"{step}", "--runs", $"{endSeed}", "--per-run", $"{o.PerRun}" })
             start.ArgumentList.Add(a);
         return Process.Start(start)!;
     }
@@ -114,13 +115,13 @@ internal static class Worker
         worker.WaitForExit();
     }
 
-    // Seeds firstSeed, firstSeed + step, … below the run count (each worker takes every step-th seed).
+    // Seeds firstSeed, firstSeed + step, … below --runs, the end seed (each worker takes every step-th seed).
     public static int Run(MonkeyOptions o)
     {
         var scenes = BuildScenes();
         for (var seed = o.FirstSeed; seed < o.Runs; seed += o.Step)
         {
-            var scene = scenes[seed % scenes.Count];
+            var scene = o.Scene ?? scenes[seed % scenes.Count];
             var assets = seed / scenes.Count % 2 == 0 ? AssetSource.Resource : AssetSource.Bundle;
             var report = Play(seed, scene, assets, o.PerRun);
             Console.WriteLine(ReportPrefix + JsonSerializer.Serialize(report));

@@ -143,7 +143,8 @@ public abstract class DinSpecies : DinCtr
     protected override void OnPhysicsStep()
     {
         if (!m_Started) return;
-        if (_DinSystem == DinSystem.playerCtr && m_Body is { } body) Upright.Keep(Transform, body, Time.FixedStep);
+        // A prop that walks the dinosaur (an approach backing it up a hillside) needs it kept on its feet as much as the child does.
+        if ((_DinSystem == DinSystem.playerCtr || m_TakeOver is { Walks: true }) && m_Body is { } body) Upright.Keep(Transform, body, Time.FixedStep);
         var k = MoveFactor();
         if (k == 0) return;
         // Rotation only: the sign of scaleX already makes forward the facing direction.

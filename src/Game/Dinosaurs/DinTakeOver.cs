@@ -17,6 +17,12 @@ public sealed class DinTakeOver : IDisposable
 
     public DinCtr Din { get; }
 
+    /// <summary>
+    /// The prop leaves the walk to the dinosaur (taken with still: false): it walks, backs up or stands under its
+    /// own skeleton and is kept on its feet as under the child's hand.
+    /// </summary>
+    public bool Walks { get; private init; }
+
     /// <summary>True until it is disposed or another hold has replaced it.</summary>
     public bool IsHeld => !m_Released && EngineObject.Exists(Din) && Din.m_TakeOver == this;
 
@@ -27,7 +33,7 @@ public sealed class DinTakeOver : IDisposable
     /// </summary>
     public static DinTakeOver Take(DinCtr din, bool still = true, Action? undo = null)
     {
-        var hold = new DinTakeOver(din, undo);
+        var hold = new DinTakeOver(din, undo) { Walks = !still };
         din.m_TakeOver = hold;
         din._DinSystem = DinSystem.systemCtr;
         if (still) din._DinAnim = DinSkeletAnim.none;

@@ -4,10 +4,10 @@ using FossilFriends.Engine.Tweening;
 namespace FossilFriends.Game.Dinosaurs;
 
 /// <summary>
-/// Keeps a dinosaur the child is walking on its feet. The walk displaces the body along its own tilted x axis,
+/// Keeps a walking dinosaur on its feet, the child's or a prop's that leaves the walk to it. The walk displaces the body along its own tilted x axis,
 /// so every crest and bump kicks its spin, and the kicks add up until it falls over and walks into the ground.
 /// Its spin is damped, the ground may tilt it up to <see cref="MaxTilt"/> and no further, and past that it is
-/// turned back quickly. Scripted sequences take the dinosaur first, so a prop's own tilt is left alone.
+/// turned back quickly. A prop that holds the dinosaur still poses it itself, so its tilt is left alone.
 /// </summary>
 public static class Upright
 {

@@ -37,6 +37,62 @@ public sealed class FoodTests
     public void A_frame_that_steps_clean_over_the_window_counts(DinDirect facing, float before, float now, bool over) =>
         Assert.Equal(over, s_Vel.SteppedOver(facing, before, now));
 
+    // Distances still to go, one a frame at 60 per second: only getting nearer is headway.
+    [Theory]
+    [InlineData("closing in", false)]
+    [InlineData("standing", true)]
+    [InlineData("rocking to and fro", true)]
+    [InlineData("sliding away", true)]
+    public void An_approach_stalls_when_it_gets_no_nearer(string how, bool stalls)
+    {
+        var watch = new StallWatch();
+        var stalled = false;
+        for (var frame = 0; frame < 120 && !stalled; frame++)
+        {
+            var distance = how switch
+            {
+                "closing in" => 3 - frame * 0.02f,
+                "standing" => 1.5f,
+                "rocking to and fro" => 1.5f + 0.4f * MathF.Sin(frame * 0.3f),
+                _ => 1.5f + frame * 0.02f,
+            };
+            stalled = watch.Stalled(distance, frame / 60.0);
+        }
+        Assert.Equal(stalls, stalled);
+    }
+
+    // The quick dinosaur walked past its food on the desert's rolling ground and backs up over a crest, set spinning
+    // by the walk in: backing up along its tilted axis it used to topple and tumble there, moving all the time and
+    // never reaching its eating distance, so the food's approach held it for ever.
+    [Theory]
+    [InlineData(34f, DinDirect.left, 32f, 300f)]
+    [InlineData(12f, DinDirect.right, 14.5f, -300f)]
+    public void Backing_up_over_rolling_ground_keeps_the_dinosaur_on_its_feet_and_ends(float dinX, DinDirect facing, float foodX, float spin)
+    {
+        var (p, food) = Landed("quick");
+        using var _ = p;
+        var runtime = p.Game.Runtime;
+        foreach (var flat in new[] { "Ground", "Wall Left", "Wall Right" }) runtime.Find(flat)!.SetActive(false);
+        runtime.Instantiate(runtime.Resources.Load<Template>("Prefabs/Worlds/quick")!, new Vector3(0, 2, 0));
+        p.Din.Transform.Position = new Vector3(dinX, 0.8f, 0);
+        p.Species._DinDir = facing;
+        food.Transform.Position = new Vector3(foodX, 0.6f, 0);
+        p.Run(1);
+        p.Species._DinAnim = DinSkeletAnim.walk;
+        Assert.True(p.RunUntil(() => Math.Abs(p.DinX - foodX) < 1, 3), "it never walked up to the food");
+        food.TweenShakeAduio(food.GameObject);
+        Assert.True(p.RunUntil(() => p.Species.StateValue == p.Species.MoveValue(DinMove.Retreat), 2), "it never backed up");
+        p.Din.GetComponent<RigidBody2D>()!.AngularVelocity = spin;
+        var worst = 0f;
+        var back = p.RunUntil(() =>
+        {
+            worst = Math.Max(worst, Math.Abs(Engine.Tweening.Tweens.DeltaAngle(0, p.Din.Transform.Rotation)));
+            return p.Species._DinSystem == DinSystem.playerCtr;
+        }, 6);
+        Assert.True(back, $"still held at x {p.DinX:0.00}, tilted {p.Din.Transform.Rotation:0}°");
+        Assert.True(worst < Upright.MaxTilt + 10, $"tipped {worst:0}° while backing up");
+    }
+
     private static (Playground p, EatMeatMeat food) Landed(string species = "vel")
     {
         var p = new Playground(species);

@@ -34,7 +34,7 @@ public sealed class ReachApproach(DinSpecies din, ReachWindow window, Func<float
         if (act(hold) is { } acting) yield return acting;
     }
 
-    /// <summary>Steers once and follows until in reach (<see cref="Arrived"/>) or making no headway.</summary>
+    /// <summary>Steers once and follows until in reach (<see cref="Arrived"/>) or getting no nearer to it.</summary>
     public IEnumerator Walk()
     {
         Offset = offset();
@@ -58,7 +58,7 @@ public sealed class ReachApproach(DinSpecies din, ReachWindow window, Func<float
                 Arrived = true;
                 yield break;
             }
-            if (stall.Stalled(Offset, Runtime.Current.Time.GameTime)) yield break;
+            if (stall.Stalled(window.Distance(din._DinDir, Offset), Runtime.Current.Time.GameTime)) yield break;
             before = Offset;
             facing = din._DinDir;
             yield return Wait.NextFrame;

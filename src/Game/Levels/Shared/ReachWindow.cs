@@ -34,6 +34,13 @@ public readonly record struct ReachWindow(float MinLeft, float MaxLeft, float Mi
         return offset < MinLeft ? Steer.Backward : Steer.TurnAround;
     }
 
+    /// <summary>How far <paramref name="offset"/> lies outside the window for a dinosaur facing <paramref name="facing"/> (0 in reach).</summary>
+    public float Distance(DinDirect facing, float offset)
+    {
+        var (low, high) = facing == DinDirect.right ? (MinLeft, MaxLeft) : (MinRight, MaxRight);
+        return Math.Max(0, Math.Max(low - offset, offset - high));
+    }
+
     /// <summary>
     /// True when one frame's move carried the dinosaur clean over the window (from one side to the other):
     /// it is then within one step of reach and counts as arrived, instead of walking on for ever.
@@ -73,22 +80,26 @@ public static class SteerExtensions
 
 /// <summary>
 /// Notices an approach that makes no headway: a wall area or a solid object holds the dinosaur short of its
-/// target, and the approach must give it back rather than wait for ever.
+/// target, and the approach must give it back rather than wait for ever. Headway is the distance still to go
+/// getting smaller: a dinosaur rocked to and fro against an obstacle moves all the time and still gets nowhere.
 /// </summary>
 public sealed class StallWatch
 {
     public const float Seconds = 0.6f;
     public const float MinMove = 0.05f;
 
-    private float m_Mark;
+    private float m_Best;
     private double m_Since = double.NaN;
 
-    /// <summary>True once the offset has moved less than <see cref="MinMove"/> over <see cref="Seconds"/>.</summary>
-    public bool Stalled(float offset, double now)
+    /// <summary>
+    /// True once <paramref name="distance"/> (how far the dinosaur still is from reach) has not come below its
+    /// best by <see cref="MinMove"/> for <see cref="Seconds"/>.
+    /// </summary>
+    public bool Stalled(float distance, double now)
     {
-        if (double.IsNaN(m_Since) || Math.Abs(offset - m_Mark) > MinMove)
+        if (double.IsNaN(m_Since) || distance < m_Best - MinMove)
         {
-            (m_Mark, m_Since) = (offset, now);
+            (m_Best, m_Since) = (distance, now);
             return false;
         }
         return now - m_Since >= Seconds;
