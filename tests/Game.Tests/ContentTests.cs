@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using FossilFriends.Engine;
+using FossilFriends.Game.Common;
 
 namespace FossilFriends.Game.Tests;
 
@@ -12,6 +13,16 @@ public sealed class ContentTests
         using var game = new GameHarness();
         Assert.Empty(ContentChecker.Run(game.Runtime).Select(p => p.ToString()));
         Assert.Empty(game.Logs.Where(l => l.Severity >= LogSeverity.Warning).Select(l => l.Text));
+    }
+
+    [Theory]
+    [InlineData(GameLayers.Ground, "Ground")]
+    [InlineData(GameLayers.FallingPieces, "FallingPieces")]
+    [InlineData(GameLayers.CrumbledRoad, "CrumbledRoad")]
+    public void The_layers_the_code_names_are_those_of_the_physics_settings(int layer, string name)
+    {
+        using var game = new GameHarness();
+        Assert.Equal(name, game.Runtime.Physics.Settings.LayerName(layer));
     }
 
     [Fact]

@@ -6,7 +6,6 @@ namespace FossilFriends.Game.Common;
 /// <summary>Impact sounds of a falling stone: a thud on the ground, a jolt on a vehicle.</summary>
 public sealed class DropStoneAduio : Component
 {
-    public const int GroundLayer = 8;
     public const string CarTag = "Car";
 
     private static readonly string[] s_StoneClips = ClipRange("fall_stone_", 6);
@@ -18,7 +17,7 @@ public sealed class DropStoneAduio : Component
     private static void OnHit(GameObject stone, Contact2D contact)
     {
         var other = contact.OtherObject;
-        if (other.Layer == GroundLayer) App.MgrAudio.RandomPlay(s_StoneClips, false);
+        if (other.Layer == GameLayers.Ground) App.MgrAudio.RandomPlay(s_StoneClips, false);
         else if (other.CompareTag(CarTag)) App.MgrAudio.RandomPlay(s_CarClips, false);
     }
 

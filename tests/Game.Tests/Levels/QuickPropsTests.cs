@@ -1,5 +1,6 @@
 using System.Numerics;
 using FossilFriends.Engine;
+using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Quick;
@@ -69,7 +70,7 @@ public sealed class QuickPropsTests
         Assert.True(level.Quick.Transform.Position.Y < -1.2f, $"it did not fall into the hollow ({level.Where})");
         Assert.Equal(weight, body.GravityScale);
         Assert.Contains("drop_leaves_bright", level.Sounds);
-        Assert.All(level.Find<FallenDrop>("Leaf Floor").collDes, piece => Assert.Equal(FallenDrop.FallingLayer, piece.Layer));
+        Assert.All(level.Find<FallenDrop>("Leaf Floor").collDes, piece => Assert.Equal(GameLayers.FallingPieces, piece.Layer));
         Assert.True(level.HoldUntil(DinDirect.right, () => level.X > 84, 8), $"it did not walk out of the hollow ({level.Where})");
         Assert.InRange(level.Quick.Transform.Rotation is var r && r > 180 ? r - 360 : r, -30, 30);
     }

@@ -22,7 +22,6 @@ public enum DinKind
 /// </summary>
 public sealed class EatMeatMeat : Component
 {
-    public const int GroundLayer = 8;
     public const string ParticleTag = "EatPar";
     public const float TapDebounceSeconds = 0.5f;
     public const float ApproachPauseSeconds = 0.45f;
@@ -77,7 +76,7 @@ public sealed class EatMeatMeat : Component
 
     private void Landing(GameObject go, Contact2D contact)
     {
-        if (contact.OtherObject.Layer != GroundLayer || GetComponent<RigidBody2D>() is not { } body) return;
+        if (contact.OtherObject.Layer != GameLayers.Ground || GetComponent<RigidBody2D>() is not { } body) return;
         isClick = false;
         DestroyImmediate(body);
         if (GetComponent<Collider2D>() is { } collider) collider.IsTrigger = true;

@@ -1,6 +1,7 @@
 using System.Collections;
 using FossilFriends.Engine;
 using FossilFriends.Engine.Tweening;
+using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Shared;
@@ -14,7 +15,6 @@ namespace FossilFriends.Game.Levels.Diplod;
 /// </summary>
 public sealed class DropWoodBridge : PlayerTriggerProp
 {
-    public const int FallingLayer = 9;
     /// <summary>Fallen out of sight, the planks are removed.</summary>
     public const float PlanksGoneAfter = 3f;
 
@@ -52,7 +52,7 @@ public sealed class DropWoodBridge : PlayerTriggerProp
         din.Play(DinMove.Drop2);
         foreach (var plank in clips)
         {
-            plank.Layer = FallingLayer;
+            plank.Layer = GameLayers.FallingPieces;
             Destroy(plank, PlanksGoneAfter);
         }
         yield return Wait.Seconds(0.45f);

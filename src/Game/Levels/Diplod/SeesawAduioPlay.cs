@@ -13,7 +13,6 @@ namespace FossilFriends.Game.Levels.Diplod;
 /// </summary>
 public sealed class SeesawAduioPlay : Component
 {
-    public const int GroundLayer = 8;
     public const float QuietSeconds = 2f;
 
     [ContentIgnore] public DinCtr? dipState;
@@ -34,7 +33,7 @@ public sealed class SeesawAduioPlay : Component
             if (right && isAduio) Play(isWood ? "wood_bright" : "pressdown_wood");
             else if (!right && !isAduio) Play("pressdown_wood");
         }
-        else if (other.GameObject.Layer == GroundLayer && isEnter && !isTerrian)
+        else if (other.GameObject.Layer == GameLayers.Ground && isEnter && !isTerrian)
         {
             Play("wood_crash");
         }

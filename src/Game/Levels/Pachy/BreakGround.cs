@@ -15,8 +15,6 @@ namespace FossilFriends.Game.Levels.Pachy;
 /// </summary>
 public sealed class BreakGround : PlayerTriggerProp
 {
-    /// <summary>Where the crumbled pieces go: a layer that meets nothing.</summary>
-    public const int CrumbledLayer = 15;
     public const float LandTilt = -0.486f;
     /// <summary>If nothing lets it reach the crumbling point in this time, the walk on its own gives up.</summary>
     public const float WalkOnGiveUp = 8;
@@ -92,7 +90,7 @@ public sealed class BreakGround : PlayerTriggerProp
         yield return Wait.Seconds(0.1f);
         for (var i = 8; i < grounds.Length; i++) Drop(i);
         foreach (var piece in grounds)
-            if (piece.IsAlive) piece.Layer = CrumbledLayer;
+            if (piece.IsAlive) piece.Layer = GameLayers.CrumbledRoad;
         yield return Wait.Seconds(0.35f);
         din.Play(DinMove.Drop2);
         yield return Wait.Seconds(0.5f);

@@ -22,7 +22,6 @@ public sealed class GroundUpCtr : Component, IFingerDownHandler
     public const float ExitWalkSeconds = 0.5f;
     /// <summary>How long an exit walk may go uncaught by a jump prop before the dinosaur bounces here again.</summary>
     public const float CatchGrace = 0.4f;
-    private const int GroundLayer = 8;
 
     [ContentIgnore] public PachyAnim? pachyState;
     [ContentIgnore] public bool isleftJump;
@@ -62,9 +61,9 @@ public sealed class GroundUpCtr : Component, IFingerDownHandler
         {
             m_FeetWatched = pachyFootColl;
             var feet = Collider2DEvent.Get(pachyFootColl);
-            feet.Event_TriggerEnter2D += (_, other) => { if (other.GameObject.Layer == GroundLayer) isJumpFowerd = true; };
-            feet.Event_TriggerStay2D += (_, other) => { if (other.GameObject.Layer == GroundLayer) isJumpFowerd = true; };
-            feet.Event_TriggerExit2D += (_, other) => { if (other.GameObject.Layer == GroundLayer) isJumpFowerd = false; };
+            feet.Event_TriggerEnter2D += (_, other) => { if (other.GameObject.Layer == GameLayers.Ground) isJumpFowerd = true; };
+            feet.Event_TriggerStay2D += (_, other) => { if (other.GameObject.Layer == GameLayers.Ground) isJumpFowerd = true; };
+            feet.Event_TriggerExit2D += (_, other) => { if (other.GameObject.Layer == GameLayers.Ground) isJumpFowerd = false; };
         }
         if (m_EndsWatched) return;
         m_EndsWatched = true;

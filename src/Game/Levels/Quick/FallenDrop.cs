@@ -1,6 +1,7 @@
 using System.Collections;
 using FossilFriends.Engine;
 using FossilFriends.Engine.Tweening;
+using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Shared;
@@ -14,7 +15,6 @@ namespace FossilFriends.Game.Levels.Quick;
 /// </summary>
 public sealed class FallenDrop : PlayerTriggerProp
 {
-    public const int FallingLayer = 9;
     public const float FallGravity = 2;
 
     [ContentIgnore] public DinSpecies? quickDinState;
@@ -41,7 +41,7 @@ public sealed class FallenDrop : PlayerTriggerProp
         foreach (var half in new[] { fixLeft, fixRight })
             if (half?.GetComponent<RigidBody2D>() is { } b) b.Type = BodyType.Dynamic;
         foreach (var piece in collDes)
-            if (piece is not null) piece.Layer = FallingLayer;
+            if (piece is not null) piece.Layer = GameLayers.FallingPieces;
         Tweens.Rotate(din.Transform, 0, 1.2f);
         if (body is not null) body.GravityScale = FallGravity;
 
@@ -58,6 +58,6 @@ public sealed class FallenDrop : PlayerTriggerProp
         yield return Wait.Seconds(0.2f);
         foreach (var piece in collDes)
             if (piece is not null)
-                foreach (var child in piece.Transform.Children) child.GameObject.Layer = FallingLayer;
+                foreach (var child in piece.Transform.Children) child.GameObject.Layer = GameLayers.FallingPieces;
     }
 }

@@ -13,7 +13,6 @@ namespace FossilFriends.Game.Levels.Shared;
 /// </summary>
 public sealed class DropBox : PlayerTriggerProp
 {
-    public const int GroundLayer = 8;
     public const float RemoveAfter = 4;
     public static readonly Vector2 FoodPush = new(0, 300);
 
@@ -42,7 +41,7 @@ public sealed class DropBox : PlayerTriggerProp
     {
         if (box is null || !IsAlive) return;
         Destroy(box, RemoveAfter);
-        if (isBroken || other.GameObject.Layer != GroundLayer) return;
+        if (isBroken || other.GameObject.Layer != GameLayers.Ground) return;
         isBroken = true;
         Break(box);
     }

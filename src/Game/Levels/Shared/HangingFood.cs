@@ -32,7 +32,7 @@ public abstract class HangingFood : Component
 
     private void OnLanding(GameObject go, Contact2D contact)
     {
-        if (!m_Falling || contact.OtherObject.Layer != EatMeatMeat.GroundLayer) return;
+        if (!m_Falling || contact.OtherObject.Layer != GameLayers.Ground) return;
         Collider2DEvent.Get(GameObject).Event_ColliderEnter2D -= OnLanding;
         App.MgrAudio.Play(LandingSound, false, 1, 1);
         App.MgrTool.YieldMethod(SettleSeconds, () =>

@@ -10,7 +10,6 @@ namespace FossilFriends.Game.Levels.Theriz;
 /// </summary>
 public sealed class AppleExplore : Component
 {
-    public const int GroundLayer = 8;
     public const string HandTag = "hand";
     public static readonly string[] CrushClips = ["fruit_crush_1", "fruit_crush_2", "fruit_crush_3", "fruit_crush_4", "fruit_crush_5"];
 
@@ -26,11 +25,11 @@ public sealed class AppleExplore : Component
         var relay = Collider2DEvent.Get(GameObject);
         relay.Event_TriggerEnter2D += (_, other) =>
         {
-            if (other.GameObject.Tag == HandTag || other.GameObject.Layer == GroundLayer) Burst(m_OwnColor);
+            if (other.GameObject.Tag == HandTag || other.GameObject.Layer == GameLayers.Ground) Burst(m_OwnColor);
         };
         relay.Event_ColliderEnter2D += (_, contact) =>
         {
-            if (contact.Other.GameObject.Layer == GroundLayer) Burst(parColor);
+            if (contact.Other.GameObject.Layer == GameLayers.Ground) Burst(parColor);
         };
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.Tweening;
+using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Levels.Diplod;
 
@@ -102,7 +103,7 @@ public sealed class DiplodPropsBenchTests
         Assert.Contains("crush_wood_bright", bench.Sounds);
         Assert.True(bench.Din.GetComponent<RigidBody2D>()!.FreezeRotation);
         bench.Run(0.6);
-        Assert.All(planks, p => Assert.Equal(DropWoodBridge.FallingLayer, p.Layer));
+        Assert.All(planks, p => Assert.Equal(GameLayers.FallingPieces, p.Layer));
         Assert.True(bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr, 1.5));
         Assert.Contains("dino_fall", bench.Sounds);
         Assert.False(bench.Din.GetComponent<RigidBody2D>()!.FreezeRotation);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.Tweening;
+using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Levels.Pachy;
 using PropBench = FossilFriends.Game.Tests.Levels.Bench.Bench;
@@ -32,7 +33,7 @@ public sealed class RoadAndLiftTests
         var first = drops[0]!.Value;
         float[] expected = [0, 0.1f, 0.15f, 0.25f, 0.3f, 0.4f, 0.45f, 0.45f, 0.55f];
         for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], drops[i]!.Value - first, 0.04);
-        Assert.All(road.grounds.Where(g => g.IsAlive), g => Assert.Equal(BreakGround.CrumbledLayer, g.Layer));
+        Assert.All(road.grounds.Where(g => g.IsAlive), g => Assert.Equal(GameLayers.CrumbledRoad, g.Layer));
         Assert.Contains("break_road_stone", bench.Sounds);
         Assert.True(bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr, 2), "never given back");
         Assert.Equal(DinSkeletAnim.idle, bench.Din._DinAnim);
