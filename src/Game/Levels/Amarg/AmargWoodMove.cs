@@ -24,6 +24,8 @@ public sealed class AmargWoodMove : SideFingerCtr
     public GameObject? leftRaftColl, rightRaftColl;
     /// <summary>The log's collider the shores feel arrive.</summary>
     public GameObject? raftJump;
+    /// <summary>Walls at the shores' edges, each up while the log is away from its shore.</summary>
+    public GameObject? leftStop, rightStop;
     /// <summary>How far right of its home the log lands at the right shore.</summary>
     public float travel = 12;
     /// <summary>Paddling speed per unit of the rider's x scale.</summary>
@@ -114,6 +116,7 @@ public sealed class AmargWoodMove : SideFingerCtr
         if (!left && shore != rightRaftColl) return;
         isCtr = isFinger = false;
         (isLeft, isRight) = (left, !left);
+        (left ? leftStop : rightStop)?.SetActive(false);
         if (left) isOnlyRight = false; else isOnlyLeft = false;
         CancelCall(StopCall);
         if (!Carrying || amargState is not { } din) return;
@@ -127,8 +130,10 @@ public sealed class AmargWoodMove : SideFingerCtr
 
     private void Left(GameObject shore)
     {
-        if (shore == leftRaftColl) isOnlyRight = false;
-        else if (shore == rightRaftColl) isOnlyLeft = false;
+        var left = shore == leftRaftColl;
+        if (!left && shore != rightRaftColl) return;
+        if (left) isOnlyRight = false; else isOnlyLeft = false;
+        (left ? leftStop : rightStop)?.SetActive(true);
     }
 
     private void GiveBack()
