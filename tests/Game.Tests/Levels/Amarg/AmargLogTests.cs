@@ -128,4 +128,24 @@ public sealed class AmargLogTests
         Assert.Equal(DinSystem.playerCtr, level.Din._DinSystem);
         Assert.False(level.Log.Carrying);
     }
+
+    [Fact]
+    public void A_landing_gives_the_dinosaur_back_whichever_way_it_faces()
+    {
+        using var level = new AmargLevel();
+        level.BoardFromTheNearBank();
+        var home = level.LogX;
+        level.PressHalf(right: true);
+        level.Run(0.3);
+        level.Up();
+        level.Run(0.5);
+        // Drifted past its bank on the land side (as a log with no stop could), and paddled on toward the far one.
+        var p = level.Log.Transform.Position;
+        level.Log.Transform.Position = p with { X = home - 3 };
+        level.Step(2);
+        level.PressHalf(right: true);
+        Assert.True(level.RunUntil(() => !level.Log.Carrying, 2), "it landed facing the river and was kept aboard");
+        Assert.Equal(DinSystem.playerCtr, level.Din._DinSystem);
+        Assert.True(level.LogX >= home - 0.01f);
+    }
 }
