@@ -34,6 +34,8 @@ public sealed class CrabFreeMove : Component
             Resting = () => crabSkelet?.SetAnimation(0, s_Rests[Runtime.Random.Range(0, s_Rests.Length)], true),
         };
         m_Wander.Begin();
+        // Tucked in their heap they took no taps; free, they do.
+        foreach (var collider in GameObject.GetComponents<Collider2D>()) collider.Enabled = true;
         UIEventListener.Get(GameObject).Click += _ => SendHome();
     }
 
