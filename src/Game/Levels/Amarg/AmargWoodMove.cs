@@ -4,6 +4,7 @@ using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Shared;
+using FossilFriends.Game.UI;
 
 namespace FossilFriends.Game.Levels.Amarg;
 
@@ -31,6 +32,9 @@ public sealed class AmargWoodMove : SideFingerCtr
     /// <summary>Paddling speed per unit of the rider's x scale.</summary>
     public float paddleSpeed = 3;
 
+    /// <summary>The guide arrow, shown again while the way on is a new finger on the right; unset, the scene's.</summary>
+    public GuideButton? guide;
+
     [ContentIgnore] public DinSpecies? amargState;
     [ContentIgnore] public bool isFinger;
     [ContentIgnore] public bool isCtr;
@@ -39,6 +43,7 @@ public sealed class AmargWoodMove : SideFingerCtr
 
     private DinTakeOver? m_Rider;
     private float m_HomeX;
+    private bool m_Guiding;
 
     /// <summary>True while the dinosaur rides the log.</summary>
     public bool Carrying => m_Rider?.IsHeld == true;
@@ -46,6 +51,7 @@ public sealed class AmargWoodMove : SideFingerCtr
     protected override void OnBeforeFirstFrame()
     {
         m_HomeX = Transform.Position.X;
+        guide ??= Runtime.FindObjectOfType<GuideButton>();
         Board(rightColl, DinDirect.right);
         Board(leftColl, DinDirect.left);
         if (raftJump is null) Runtime.Logger.Warning($"AmargWoodMove '{GameObject.Name}': no RaftJump collider; the shores never feel it land");
@@ -78,6 +84,14 @@ public sealed class AmargWoodMove : SideFingerCtr
         din.StateValue = din.NoneValue;
         din._DinAnim = DinSkeletAnim.idle;
         if (way == DinDirect.right) isOnlyRight = true; else isOnlyLeft = true;
+        // Held on from the bank, the finger does nothing aboard: the arrow shows where a new one paddles on.
+        if (way == DinDirect.right && guide is not null)
+        {
+            guide.GameObject.SetActive(true);
+            guide.CancelCall(nameof(GuideButton.Hide));
+            guide.GuideButtonShow();
+            m_Guiding = true;
+        }
     }
 
     protected override float StopSeconds => StopDelay;
@@ -140,6 +154,8 @@ public sealed class AmargWoodMove : SideFingerCtr
     {
         m_Rider?.Dispose();
         m_Rider = null;
+        if (m_Guiding && guide is { IsAlive: true }) guide.GuideButtonHide();
+        m_Guiding = false;
     }
 
     // Switched off or removed with the dinosaur aboard: it goes ashore free.

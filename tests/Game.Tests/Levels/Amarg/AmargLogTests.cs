@@ -58,7 +58,14 @@ public sealed class AmargLogTests
     {
         using var level = new AmargLevel();
         level.BoardFromTheNearBank();
+        // The finger held from the bank paddles nothing: the guide arrow is back to show where a new one goes.
+        var arrow = level.Log.guide!;
+        level.Run(0.6);
+        Assert.True(arrow.GameObject.ActiveSelf && arrow.GetComponent<Collider2D>()!.Enabled, "no guide arrow aboard");
+        Assert.True(level.ScreenOf(arrow.Transform.Position).X > level.Width / 2f, "the arrow is not on the half that paddles on");
         level.PaddleAcross(right: true);
+        level.Run(0.6);
+        Assert.False(arrow.GameObject.ActiveSelf, "the arrow stayed once ashore");
         Assert.Contains("fall_wood_water", level.Sounds);
         Assert.True(level.Log.isRight && !level.Log.isLeft);
         Assert.Equal(DinSystem.playerCtr, level.Din._DinSystem);
