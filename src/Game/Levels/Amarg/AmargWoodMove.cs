@@ -63,13 +63,9 @@ public sealed class AmargWoodMove : SideFingerCtr
         }
     }
 
-    // Entered or still stood in: a dinosaur that walked off and turns straight back boards again.
     private void Board(GameObject? trigger, DinDirect way)
     {
-        if (trigger is null) return;
-        var relay = Collider2DEvent.Get(trigger);
-        relay.Event_TriggerEnter2D += (_, other) => TryBoard(other, way);
-        relay.Event_TriggerStay2D += (_, other) => TryBoard(other, way);
+        if (trigger is not null) Collider2DEvent.Get(trigger).Event_TriggerEnter2D += (_, other) => TryBoard(other, way);
     }
 
     private void TryBoard(Collider2D other, DinDirect way)

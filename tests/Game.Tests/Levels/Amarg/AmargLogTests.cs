@@ -22,9 +22,15 @@ public sealed class AmargLogTests
         Assert.True(level.X < AmargLevel.NearEdge, $"it did not walk back ashore (at {level.X:0.0})");
         Assert.Equal(home, level.LogX, 0.01);
 
-        // Turning straight back, it boards again where it stands.
+        // Walked back onto it, it boards again.
         level.Up();
         Assert.True(level.HoldUntil(DinDirect.right, () => level.Log.Carrying, 3), "it never boarded again");
+
+        // Turned straight back the moment it is off, it boards again where it stands.
+        level.PressHalf(right: false);
+        level.Up();
+        level.PressRight();
+        Assert.True(level.RunUntil(() => level.Log.Carrying, 1), $"it walked on over the log unboarded (at {level.X:0.0})");
     }
 
     [Theory]
