@@ -69,12 +69,11 @@ public sealed class RainCloud : Character
     {
         yield return ("wuyun1", new Clip(rig, 3, loops: true)
             .MoveKeys(Cloud, (0, 0, 0), (0.5, 0.12, 0.06), (1, 0, 0))
-            .ScaleKeys(Cloud, (0, 1, 1), (0.5, 1.03, 0.98), (1, 1, 1))
-            .Tint(Cloud, 0, "#FFFFFFFF"));
-        // A flash: the cloud lights up and shakes, the bolt flickers under it.
+            .ScaleKeys(Cloud, (0, 1, 1), (0.5, 1.03, 0.98), (1, 1, 1)));
+        // A flash: the cloud swells and shakes, the bolt flickers under it.
         yield return ("wuyun2", new Clip(rig, 0.6, loops: true)
             .Attach(Bolt, 0, "cloud_bolt").Attach(Bolt, 0.3, null).Attach(Bolt, 0.4, "cloud_bolt").Attach(Bolt, 0.5, null)
-            .Tint(Cloud, 0, "#FFFFFFFF").Tint(Cloud, 0.05, "#FFF6C8FF").Tint(Cloud, 0.3, "#FFFFFFFF")
+            .ScaleKeys(Cloud, (0, 1, 1), (0.1, 1.08, 1.06), (0.3, 1, 1), (1, 1, 1))
             .MoveKeys(Cloud, (0, 0, 0), (0.1, -0.05, 0), (0.2, 0.05, 0), (0.3, 0, 0), (1, 0, 0)));
     }
 }
