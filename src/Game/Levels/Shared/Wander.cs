@@ -19,10 +19,13 @@ public sealed class Wander(Component owner)
     public float Speed = 1;
     /// <summary>+1 or −1; flipped at the start of each round.</summary>
     public int Direction = 1;
+    /// <summary>The x range it keeps to (world): a round that starts outside it heads back in. Unset, anywhere.</summary>
+    public Vector2? Area;
     public Action? Walking;
     public Action? Resting;
 
     private bool m_Looping;
+    private bool m_Stopped;
 
     /// <summary>True while it wanders (or will once the round under way ends).</summary>
     public bool Running { get; private set; }
@@ -36,8 +39,16 @@ public sealed class Wander(Component owner)
         if (owner.GetComponent<Renderer>() is not { IsVisible: false }) Resume();
     }
 
+    /// <summary>Stops for good: the move under way is left to whoever moves it next, and no round starts again.</summary>
+    public void Stop()
+    {
+        m_Stopped = true;
+        Running = false;
+    }
+
     private void Resume()
     {
+        if (m_Stopped) return;
         Running = true;
         if (!m_Looping) owner.StartTask(Rounds());
     }
@@ -51,6 +62,7 @@ public sealed class Wander(Component owner)
             {
                 var t = owner.Runtime.Random.Range(MinSeconds, MaxSeconds);
                 Direction = -Direction;
+                if (Area is { } area) Direction = owner.Transform.Position.X < area.X ? 1 : owner.Transform.Position.X > area.Y ? -1 : Direction;
                 Walking?.Invoke();
                 var p = owner.Transform.Position;
                 UITweenPosition.Begin(owner.GameObject, t, new Vector3(p.X + Direction * Speed * t, p.Y, p.Z), worldSpace: true);

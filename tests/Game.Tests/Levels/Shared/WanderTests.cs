@@ -94,4 +94,37 @@ public sealed class WanderTests
         c.P.Run(0.5);
         Assert.Equal("walk", Assert.Single(c.Log).What);
     }
+
+    [Theory]
+    [InlineData(6f, -1)] // right of its range: every round heads left, back in
+    [InlineData(-2f, 1)] // left of it: right
+    public void Outside_its_area_a_round_heads_back_in(float x, int way)
+    {
+        using var c = new Critter(x);
+        c.Wander.Area = new Vector2(0, 4);
+        c.Wander.Direction = way; // a plain round would turn the other way first
+        c.Wander.Begin();
+        c.P.Run(c.Wander.MaxSeconds + 0.1);
+        var walk = c.Log.First(l => l.What == "walk");
+        var rest = c.Log.First(l => l.What == "rest");
+        Assert.Equal(way, Math.Sign(rest.X - walk.X));
+    }
+
+    [Fact]
+    public void Stopped_it_never_starts_another_round_even_back_in_view()
+    {
+        using var c = new Critter();
+        c.Wander.Begin();
+        c.P.Run(0.2);
+        c.Wander.Stop();
+        c.P.Run(2 * c.Wander.MaxSeconds + 0.1);
+        var rounds = c.Log.Count(l => l.What == "walk");
+        c.LookAway();
+        c.P.Step(2);
+        c.LookBack();
+        c.P.Run(8);
+        Assert.Equal(1, rounds);
+        Assert.Equal(rounds, c.Log.Count(l => l.What == "walk"));
+        Assert.False(c.Wander.Running);
+    }
 }
