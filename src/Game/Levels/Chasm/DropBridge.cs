@@ -19,10 +19,16 @@ public sealed class DropBridge : PlayerTriggerProp
 
     [ContentIgnore] public ChasmAnim? chasmState;
     [ContentIgnore] public RigidBody2D? chasmRigi;
-    /// <summary>The slabs; the last two break last.</summary>
+    /// <summary>The slabs; the last two break last. Left empty, every child of the bridge, in order.</summary>
     public GameObject[] clipbridges = [];
     public float dropTime = 0.5f;
     public float roteZ;
+
+    protected override void OnBeforeFirstFrame()
+    {
+        if (clipbridges.Length == 0) clipbridges = Transform.Children.Select(c => c.GameObject).ToArray();
+        base.OnBeforeFirstFrame();
+    }
 
     protected override void OnPlayer(DinSpecies din)
     {
