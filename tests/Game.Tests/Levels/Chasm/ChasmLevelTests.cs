@@ -15,10 +15,11 @@ public sealed class ChasmLevelTests
         new("lifts and presses again after a second of standing") { PressAgainAfter = 1 },
         new("presses just beside the dinosaur") { Reach = 40, PressAgainAfter = 1 },
         ChildWay.ShortTaps,
-        new("walks back over the knocked-down wall") { WalkBackAfter = 24 },
+        new("walks back over the knocked-down wall") { WalkBackAfter = 20 },
+        new("walks back over the scattered boxes") { WalkBackAfter = 32 },
         new("walks back onto the lift at the foot of the canyon wall") { WalkBackAfter = 68 },
         new("walks back into the crevice it fell into") { WalkBackAfter = 114, PressAgainAfter = 1 },
-        new("walks back past the balloons' stake") { WalkBackAfter = 138 },
+        new("walks back past the balloons' stake") { WalkBackAfter = 136 },
         new("taps things on the way") { TapsWhatLooksAlive = true, PressAgainAfter = 1 },
     }.ToDictionary(w => w.Name);
 
@@ -54,7 +55,7 @@ public sealed class ChasmLevelTests
         Assert.Contains("End_level_chasm", game.Runtime.Analytics.Events.Select(e => e.Name));
         Assert.Empty(game.Failures);
         // Every prop was met on the way.
-        foreach (var clip in new[] { "music_chasm", "crash_stone_wall", "crush_wood", "machine", "machine_put_down", "break_road_stone", "dino_fall", "balloon" })
+        foreach (var clip in new[] { "music_chasm", "crash_stone_wall", "crush_wood", "crash_wood_box", "machine", "machine_put_down", "break_road_stone", "dino_fall", "balloon" })
             Assert.Contains(clip, watch.Sounds);
         // Down once, and for the child that walks back onto it at the foot of the wall, up and down again.
         Assert.Equal(way.Contains("onto the lift") ? 3 : 1, watch.Sounds.Count(s => s == DrawBridge.PutDownClip));
