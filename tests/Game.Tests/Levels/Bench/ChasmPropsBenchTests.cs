@@ -189,7 +189,7 @@ public sealed class ChasmPropsBenchTests
     [InlineData(DinDirect.right)]
     public void The_balloons_fly_off_by_their_timetable_while_the_dinosaur_laughs_in_the_childs_hands(DinDirect from)
     {
-        using var bench = new Bench("balloons", "chasm", from, distance: 8);
+        using var bench = new Bench("balloons", "chasm", from, propAt: new Vector2(4, 0), distance: 8);
         var balloons = bench.Find<BallonFlySmaile>();
         var din = (ChasmAnim)bench.Din;
         var starts = balloons.balls.Select(b => b.Transform.Position.Y).ToArray();
@@ -233,7 +233,7 @@ public sealed class ChasmPropsBenchTests
     [Fact]
     public void A_walk_the_child_starts_during_the_laugh_goes_on_when_the_balloons_are_gone()
     {
-        using var bench = new Bench("balloons", "chasm", distance: 8);
+        using var bench = new Bench("balloons", "chasm", propAt: new Vector2(4, 0), distance: 8);
         var din = (ChasmAnim)bench.Din;
         Assert.True(bench.WalkInUntil(() => din._ChasmAnim == ChasmAnimState.happen, 5));
         bench.Hold(towardProp: false);
@@ -249,7 +249,7 @@ public sealed class ChasmPropsBenchTests
     [Fact]
     public void A_prop_that_takes_the_dinosaur_during_the_laugh_keeps_it_when_the_balloons_are_gone()
     {
-        using var bench = new Bench("balloons", "chasm", distance: 8);
+        using var bench = new Bench("balloons", "chasm", propAt: new Vector2(4, 0), distance: 8);
         var din = (ChasmAnim)bench.Din;
         Assert.True(bench.WalkInUntil(() => din._ChasmAnim == ChasmAnimState.happen, 5));
         bench.Lift();

@@ -19,7 +19,7 @@ public sealed class ChasmLevelTests
         new("walks back over the scattered boxes") { WalkBackAfter = 32 },
         new("walks back onto the lift at the foot of the canyon wall") { WalkBackAfter = 68 },
         new("walks back into the crevice it fell into") { WalkBackAfter = 114, PressAgainAfter = 1 },
-        new("walks back past the balloons' stake") { WalkBackAfter = 136 },
+        new("walks back past the balloons' stake") { WalkBackAfter = 134 },
         new("taps things on the way") { TapsWhatLooksAlive = true, PressAgainAfter = 1 },
     }.ToDictionary(w => w.Name);
 
