@@ -6,6 +6,7 @@ using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Chasm;
+using FossilFriends.Game.Levels.Shared;
 
 namespace FossilFriends.Game.Tests.Levels.Bench;
 
@@ -263,6 +264,25 @@ public sealed class ChasmPropsBenchTests
             Assert.Equal(DinSkeletAnim.none, din._DinAnim);
         }
         Assert.Equal(DinSystem.playerCtr, din._DinSystem);
+        Assert.Empty(bench.Game.Failures);
+    }
+
+    [Theory]
+    [InlineData("stone_wall", "crash_stone_wall", 0.267)]
+    [InlineData("tree", "crush_wood", 0.3)]
+    public void The_chasm_kind_of_a_shared_charge_gives_the_dinosaur_back_sooner_after_the_hit(string prop, string sound, double follow)
+    {
+        // The wall's area lies 4 before it, so it stands a little further off than the bench's own place.
+        using var bench = new Bench(prop, "chasm", propAt: new Vector2(2, 0));
+        if (bench.Game.Runtime.FindObjectOfType<StrickStoneWall>() is { } wall) wall._dinKind = StrickStoneWall.DinKind.chasmDin;
+        if (bench.Game.Runtime.FindObjectOfType<StrickTree>() is { } tree) tree._dinkind = StrickTree.DinKind.chasmDin;
+        bench.Hold();
+        Assert.True(bench.RunUntil(() => bench.Sounds.Contains(sound), 5), "nothing broke");
+        var hit = bench.Game.Runtime.Time.GameTime;
+        Assert.True(bench.Din.Doing(DinMove.Strike));
+        Assert.True(bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr, 1));
+        Assert.Equal(follow, bench.Game.Runtime.Time.GameTime - hit, 0.03);
+        Assert.Equal(DinSkeletAnim.walk, bench.Din._DinAnim);
         Assert.Empty(bench.Game.Failures);
     }
 
