@@ -38,8 +38,8 @@ public sealed class RouteTableTests
         new("acan", AssetType.Bundle, ChildWay.WalksBack, 35, 5),
         new("diplod", AssetType.Resource, ChildWay.WalksBack, 65, 10),
         new("diplod", AssetType.Bundle, ChildWay.TapsThings, 75, 19),
-        new("chasm", AssetType.Resource, ChildWay.TapsThings, 35, 8),
-        new("chasm", AssetType.Bundle, ChildWay.ShortTaps, 40, 28),
+        new("chasm", AssetType.Resource, ChildWay.TapsThings, 50, 8),
+        new("chasm", AssetType.Bundle, ChildWay.ShortTaps, 65, 62),
     ];
 
     /// <summary>The rows by dinosaur, asset mode and way, so each reads in the test's name.</summary>
