@@ -31,8 +31,9 @@ public sealed class FishSwimming : Component
         {
             Speed = Math.Abs(speed), Direction = speed < 0 ? 1 : -1, MinX = fishTurnLeft, MaxX = fishTurnRight,
             MinSeconds = 1.5f, MaxSeconds = 4,
-            Walking = Face,
         };
+        m_Wander.Walking = () => Face(m_Wander.Direction);
+        Face(speed < 0 ? -1 : 1);
         m_Wander.Begin();
         isSwim = m_Wander.Running;
         var seen = VisibleEvent.Get(GameObject);
@@ -41,9 +42,8 @@ public sealed class FishSwimming : Component
     }
 
     /// <summary>Turns the fish the way it swims now (its drawing faces right).</summary>
-    private void Face()
+    private void Face(int way)
     {
-        var way = m_Wander!.Direction;
         speed = way * Math.Abs(speed);
         var s = Transform.LocalScale;
         Transform.LocalScale = new Vector3(way * Math.Abs(s.X), s.Y, s.Z);
