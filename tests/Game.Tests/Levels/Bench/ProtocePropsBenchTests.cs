@@ -109,6 +109,29 @@ public sealed class ProtocePropsBenchTests
         }
     }
 
+    [Theory]
+    [InlineData("protoce", L, true)]
+    [InlineData("protoce", R, true)]
+    [InlineData("protoce", L, false)] // of its own colour it walks through them
+    [InlineData("vel", R, false)]
+    public void Only_the_red_protoce_charges_through_the_thick_bushes_and_the_row_counts_them(string dinosaur, DinDirect from, bool red)
+    {
+        using var bench = new Bench("red_bushes", dinosaur, from, distance: 8.8f);
+        var row = bench.Find<StrickSumNum>();
+        if (red) RedColour.MakeRed(bench.Din, 3.4f);
+        var taken = false;
+        Assert.True(bench.WalkInUntil(() =>
+        {
+            taken |= bench.Din._DinSystem == DinSystem.systemCtr;
+            return bench.Toward * bench.DinX > 8;
+        }, 12), $"it never got through the row (at {bench.DinX:0.0})");
+        Assert.Equal(red, taken);
+        Assert.Equal(red ? row.sum : 0, row.indexNum);
+        Assert.True(bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr, 1));
+        Assert.Equal(DinSkeletAnim.walk, bench.Din._DinAnim);
+        Assert.Equal(bench.Din.NoneValue, bench.Din.StateValue);
+    }
+
     [Fact]
     public void Pumpkins_that_are_already_lit_run_no_startle()
     {

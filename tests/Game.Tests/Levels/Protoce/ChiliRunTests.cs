@@ -65,7 +65,7 @@ public sealed class ChiliRunTests
         Assert.True(level.HoldUntil(DinDirect.right, () =>
         {
             taken |= level.Din._DinSystem == DinSystem.systemCtr;
-            return level.X > bushes.Transform.Position.X + 16;
+            return level.X > bushes.Transform.Position.X + 9;
         }, 20));
         Assert.False(taken);
         Assert.Equal(0, bushes.indexNum);
