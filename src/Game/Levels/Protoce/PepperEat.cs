@@ -56,6 +56,8 @@ public sealed class PepperEat : PlayerTriggerProp
             initOder2 = SortingOrderOf(childPeopper);
             if (pepperChGrand?.GetComponent<SpriteRenderer>() is { } glow) m_GlowAlpha = glow.Alpha;
             UIEventListener.Get(pepperObj).Click += OnPepperTap;
+            // In its plant the pepper is no touch target yet: a finger there reaches what lies behind it.
+            SetTappable(false);
         }
         if (agrainOut is not null) Collider2DEvent.Get(agrainOut).Event_TriggerEnter2D += OnAgainOut;
         if (recoverColor is not null) Collider2DEvent.Get(recoverColor).Event_TriggerEnter2D += OnRecoverColor;
@@ -81,7 +83,7 @@ public sealed class PepperEat : PlayerTriggerProp
         yield return Wait.Seconds(0.8f);
         App.MgrAudio.Play("chili", false, 1, 1);
         yield return Wait.Seconds(0.2f);
-        isClick = true;
+        SetTappable(true);
         if (childPeopper?.GetComponent<UITweenScale>() is { } pulse) pulse.Enabled = true;
         if (pepperChGrand is not null)
         {
@@ -100,7 +102,7 @@ public sealed class PepperEat : PlayerTriggerProp
     private void OnPepperTap(GameObject go)
     {
         if (!isClick || proState is not { } din || din._DinSystem != DinSystem.playerCtr) return;
-        isClick = false;
+        SetTappable(false);
         isEatPepper = true;
         if (GetComponent<Collider2D>() is { } own) own.Enabled = false;
         App.MgrAudio.Play("fruit_press", false, 1, 1);
@@ -122,7 +124,7 @@ public sealed class PepperEat : PlayerTriggerProp
         {
             // Held short of it: the pepper waits to be tapped again.
             isEatPepper = false;
-            isClick = true;
+            SetTappable(true);
         }, TapPauseSeconds);
     }
 
@@ -189,12 +191,20 @@ public sealed class PepperEat : PlayerTriggerProp
     private void InitPepper()
     {
         isEatPepper = false;
-        isClick = false;
+        SetTappable(false);
         pepperObj!.Transform.Position = initPepperPos;
         SetSortingOrder(pepperChGrand, initOder1);
         SetSortingOrder(childPeopper, initOder2);
         if (pepperChGrand is not null) UITweenAlpha.Begin(pepperChGrand, 0.4f, m_GlowAlpha);
         UITweenScale.Begin(pepperObj, 0.4f, new Vector3(1, 1, 0));
+    }
+
+    /// <summary>Whether a tap on the pepper sends the dinosaur to eat it; its touch area is there only then.</summary>
+    private void SetTappable(bool on)
+    {
+        isClick = on;
+        if (pepperObj is null) return;
+        foreach (var c in pepperObj.GetComponents<Collider2D>()) c.Enabled = on;
     }
 
     private static bool IsPlayer(Collider2D other) => other.GameObject.Tag == DinCtr.PlayerTag;

@@ -21,6 +21,7 @@ public sealed class ProtoceLevelTests
         new("walks back over the bridge") { WalkBackAfter = 120, PressAgainAfter = 1 },
         new("walks back past the pumpkins") { WalkBackAfter = 150 },
         new("taps what it sees on the way") { TapsWhatLooksAlive = true, PressAgainAfter = 1 },
+        new("eats the pepper and walks back from the bushes") { TapsWhatLooksAlive = true, WalkBackAfter = 86, PressAgainAfter = 1 },
     }.ToDictionary(w => w.Name);
 
     public static TheoryData<string, AssetType, string> Ways()
@@ -49,6 +50,8 @@ public sealed class ProtoceLevelTests
         using var child = new ChildAtPlay(game, watch);
         var fruits = game.Runtime.FindObjectsOfType<ClickRedFruit>().ToList();
         var pineapple = game.Runtime.FindObjectOfType<ClickPineappleStrick>()!;
+        var bushes = game.Runtime.FindObjectOfType<StrickSumNum>()!;
+        var din = game.Runtime.FindObjectOfType<FossilFriends.Game.Dinosaurs.ProtoceAnim>()!;
         var report = child.PlayLevel(s_Ways[way], 90, s_Ways[way].ShortPresses ? 200 : 30);
 
         Assert.True(report.Ended, report.ToString());
@@ -61,5 +64,9 @@ public sealed class ProtoceLevelTests
         if (!s_Ways[way].TapsWhatLooksAlive) return;
         Assert.All(fruits, f => Assert.True(f.isClickAgrian, $"{f.GameObject.Name} was never tapped"));
         Assert.True(pineapple.isArrive, "the pineapple bush was never charged");
+        // It ate the pepper and charged the thick bushes red, and cooled down again.
+        Assert.True(bushes.indexNum > 0, "it never charged a thick bush");
+        Assert.Contains(RedColour.HotSound, watch.Sounds);
+        Assert.False(RedColour.IsRed(din), "it reached the end red");
     }
 }
