@@ -94,6 +94,21 @@ public sealed class ChiliRunTests
     }
 
     [Fact]
+    public void Eaten_from_the_bushes_side_it_turns_red_all_the_same_and_charges_the_row()
+    {
+        var (level, chili, bushes) = AtTheChili();
+        using var __ = level;
+        Assert.True(level.HoldUntil(DinDirect.right, () => chili.isClick, 3), "the pepper never became tappable");
+        level.Up();
+        // Past the way out, coming back for it: going there is no walking back red.
+        level.Place(chili.agrainOut!.Transform.Position.X + 2, DinDirect.left);
+        level.Tap(chili.pepperObj!.Transform.Position + new Vector3(0, 0.4f, 0));
+        Assert.True(level.RunUntil(() => RedColour.IsRed(level.Din) && level.Din._DinSystem == DinSystem.playerCtr, 6), "it never ate the pepper");
+        Assert.Equal(DinDirect.left, level.Din._DinDir);
+        Assert.True(level.HoldUntil(DinDirect.right, () => bushes.indexNum == bushes.sum, 10), $"it charged {bushes.indexNum} of the bushes");
+    }
+
+    [Fact]
     public void A_red_charge_turned_away_from_never_carries_the_dinosaur_on_by_itself()
     {
         var (level, chili, bushes) = AtTheChili();
