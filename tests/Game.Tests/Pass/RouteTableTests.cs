@@ -18,8 +18,8 @@ public sealed class RouteTableTests
     [
         new("quick", AssetType.Resource, ChildWay.HoldsOn, 65, 70),
         new("quick", AssetType.Bundle, ChildWay.ShortTaps, 90, 110),
-        new("protoce", AssetType.Resource, ChildWay.ShortTaps, 40, 28),
-        new("protoce", AssetType.Bundle, ChildWay.WalksBack, 35, 5),
+        new("protoce", AssetType.Resource, ChildWay.ShortTaps, 65, 60),
+        new("protoce", AssetType.Bundle, ChildWay.WalksBack, 50, 8),
         new("theriz", AssetType.Resource, ChildWay.WalksBack, 65, 14),
         new("theriz", AssetType.Bundle, ChildWay.TapsThings, 70, 24),
         new("try", AssetType.Resource, ChildWay.TapsThings, 35, 8),

@@ -28,7 +28,7 @@ public sealed class CrabFreeMove : Component
         crabSkelet = GetComponent<SkeletonAnimator>();
         m_Wander = new Wander(this)
         {
-            MinSeconds = 2, MaxSeconds = 5, Speed = 0.6f, Area = moveAreaX,
+            MinSeconds = 2, MaxSeconds = 5, Speed = 0.6f, MinX = InTroop(moveAreaX.X), MaxX = InTroop(moveAreaX.Y),
             Direction = Runtime.Random.Range(0, 2) == 0 ? 1 : -1,
             Walking = () => crabSkelet?.SetAnimation(0, CrabCtr.Crawl, true),
             Resting = () => crabSkelet?.SetAnimation(0, s_Rests[Runtime.Random.Range(0, s_Rests.Length)], true),
@@ -38,6 +38,10 @@ public sealed class CrabFreeMove : Component
         foreach (var collider in GameObject.GetComponents<Collider2D>()) collider.Enabled = true;
         UIEventListener.Get(GameObject).Click += _ => SendHome();
     }
+
+    // The range is the beach's; the wander keeps to it in the troop's own space.
+    private float InTroop(float worldX) =>
+        Transform.Parent is { } troop ? troop.InverseTransformPoint(new Vector3(worldX, 0, 0)).X : worldX;
 
     /// <summary>Every crab under the same parent stops wandering and heads home; the troop goes 6 s later.</summary>
     public void SendHome()
