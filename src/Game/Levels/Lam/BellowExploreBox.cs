@@ -19,6 +19,8 @@ public sealed class BellowExploreBox : PlayerTriggerProp
     /// <summary>The boards lie a moment, then fade and go with the box.</summary>
     public const float FadeAfter = 1.3f;
     public const float FadeSeconds = 1f;
+    /// <summary>The meat comes out of the box's middle: made at its foot it would be on the ground at once and never fly.</summary>
+    public const float MeatRise = 1f;
 
     /// <summary>Per piece, drawn between x (least) and y (most): the push across, the push up, the turn.</summary>
     public Vector2 forceX, forceY, toForce;
@@ -51,7 +53,7 @@ public sealed class BellowExploreBox : PlayerTriggerProp
         // Out ahead of the dinosaur, whichever side it came from.
         var ahead = din._DinDir == DinDirect.left ? -1 : 1;
         if (meatObj is not null)
-            FoodDrop.Spawn(Runtime, [meatObj], Transform.Position, MeatPush with { X = MeatPush.X * ahead }, FoodKinds.KindOf(din));
+            FoodDrop.Spawn(Runtime, [meatObj], Transform.Position + new Vector3(0, MeatRise, 0), MeatPush with { X = MeatPush.X * ahead }, FoodKinds.KindOf(din));
         yield return Wait.Seconds(BurstToBack);
     }
 }
