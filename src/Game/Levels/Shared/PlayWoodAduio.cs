@@ -27,7 +27,8 @@ public sealed class PlayWoodAduio : Component
 
     private void OnVisible()
     {
-        if (isNearFar) return;
+        // The relay reaches a switched-off component too: switched off, it stays silent.
+        if (isNearFar || !IsActiveAndEnabled) return;
         isPlay = true;
         App.MgrAudio.Play(nearName, false, 1, 1);
         App.MgrTool.YieldMethod(LoopDelay, () =>
@@ -46,6 +47,11 @@ public sealed class PlayWoodAduio : Component
 
     /// <summary>Switched off, its loop must not go on by itself.</summary>
     protected override void OnDisabled()
+    {
+        if (isPlay) StopLoops();
+    }
+
+    protected override void OnDestroyed()
     {
         if (isPlay) StopLoops();
     }
