@@ -3,6 +3,7 @@ using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.Tweening;
 using FossilFriends.Engine.UI;
+using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Shared;
@@ -61,6 +62,16 @@ public sealed class JumpStone : PlayerTriggerProp
     {
         if (isExistUpStone && upStone is not null) stoneInitPos = upStone.Transform.Position;
         base.OnBeforeFirstFrame();
+        Collider2DEvent.Get(GameObject).Event_TriggerStay2D += OnInside;
+    }
+
+    // A dinosaur that came down or turned round inside the area (it faced the other way as it came in) hops as
+    // soon as it walks the area's way, rather than walk off the stone into the pond.
+    private void OnInside(GameObject go, Collider2D other)
+    {
+        if (!IsActiveAndEnabled || isJump || other.GameObject.Tag != DinCtr.PlayerTag) return;
+        if (other.GameObject.GetComponentInParent<DinSpecies>() is not { } din || din._DinAnim != DinSkeletAnim.walk) return;
+        if (FacesTheWay(din) && Accepts(din)) OnPlayer(din);
     }
 
     protected override void OnPlayer(DinSpecies din)
@@ -98,7 +109,7 @@ public sealed class JumpStone : PlayerTriggerProp
             yield return Wait.Seconds(Crouch);
 
             if (isExistUpStone && upStone is not null) UITweenPosition.Begin(upStone, SpringBack, stoneInitPos, worldSpace: true);
-            var air = Math.Max(hopSeconds - 2 * Crouch - SpringBack, 0);
+            var air = Math.Max(hopSeconds - Crouch - SpringBack, 0);
             yield return Wait.Seconds(air);
 
             if (isEndPos) JumpOneBack(roteZ);
