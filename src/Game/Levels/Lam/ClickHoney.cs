@@ -52,6 +52,9 @@ public sealed class ClickHoney : Component, IHoneyComb
         lamState = Runtime.FindWithTag(DinCtr.PlayerTag)?.GetComponent<DinSpecies>();
         UIEventListener.Get(GameObject).Click += _ => OnTap();
         Collider2DEvent.Get(GameObject).Event_ColliderEnter2D += OnCollision;
+        var seen = VisibleEvent.Get(GameObject);
+        seen.Event_BecameVisible += () => Buzz(true);
+        seen.Event_BecameInvisible += () => Buzz(false);
         if (beels.Length != 5) Runtime.Logger.Warning($"ClickHoney '{Name}': a comb needs five bees, it has {beels.Length}");
     }
 
@@ -75,8 +78,20 @@ public sealed class ClickHoney : Component, IHoneyComb
         yield return Wait.Seconds(FirstBeeSeconds / 2);
         if (beels.Length > 0) HiveBees.SetSorting(beels[0], WanderSortingOrder);
         yield return Wait.Seconds(FirstBeeSeconds / 2);
+        m_Buzzing = true;
         App.MgrAudio.RandomPlay([HoneyFly.BuzzLoop], true);
         StartTask(BeelShow());
+    }
+
+    // The lone bee buzzing about the comb is heard only while the comb is in view: a child who tapped once and
+    // walked on would hear it to the end of the level. Chasing bees buzz on their own, wherever they are.
+    private bool m_Buzzing;
+
+    private void Buzz(bool inView)
+    {
+        if (!m_Buzzing || clickNum >= 2) return;
+        if (inView && !App.MgrAudio.IsPlaying(HoneyFly.BuzzLoop)) App.MgrAudio.Play(HoneyFly.BuzzLoop, true, 1, 1);
+        else if (!inView && App.MgrAudio.IsPlaying(HoneyFly.BuzzLoop)) App.MgrAudio.Stop(HoneyFly.BuzzLoop);
     }
 
     /// <summary>The first bee flies from the comb to one of its spots and back, over and over, until the second tap.</summary>

@@ -145,3 +145,27 @@ public sealed class LamStonesAndBubblesTests
         Assert.DoesNotContain("background_bubble_out", l.Sounds);
     }
 }
+
+/// <summary>The honeycomb in the level, where it can leave the screen.</summary>
+public sealed class LamCombInTheLevelTests
+{
+    [Fact]
+    public void After_one_tap_the_lone_bee_is_heard_only_while_the_comb_is_in_view()
+    {
+        using var l = new LamLevel();
+        l.SkipOpening();
+        var comb = l.Game.Runtime.FindObjectOfType<ClickHoney>()!;
+        l.Place(comb.Transform.Position.X + 3, DinDirect.right);
+        l.Run(0.5);
+        l.Tap(comb.Transform.Position - new System.Numerics.Vector3(0, 1, 0));
+        Assert.Equal(1, comb.clickNum);
+        l.Run(1);
+        Assert.True(Game.Frame.App.MgrAudio.IsPlaying("bee"));
+        l.Place(comb.Transform.Position.X + 40, DinDirect.right);
+        l.Run(1);
+        Assert.False(Game.Frame.App.MgrAudio.IsPlaying("bee"), "the bee buzzes on far from its comb");
+        l.Place(comb.Transform.Position.X + 3, DinDirect.left);
+        l.Run(1);
+        Assert.True(Game.Frame.App.MgrAudio.IsPlaying("bee"), "back at the comb the bee is quiet");
+    }
+}
