@@ -16,7 +16,7 @@ public sealed class RoarBand(float leftDis, float rightDis)
     public float LeftDis { get; } = leftDis;
     public float RightDis { get; } = rightDis;
 
-    /// <summary>True once the band has been left and the roar can come; reads the offset each step it is asked.</summary>
+    /// <summary>True once <see cref="Approach"/> has ended: out of the band, or held short while backing.</summary>
     public bool Arrived { get; private set; }
 
     public float Offset(DinCtr din, Transform target) => target.Position.X - din.Transform.Position.X;
@@ -24,10 +24,9 @@ public sealed class RoarBand(float leftDis, float rightDis)
     public bool Outside(float offset) => offset > LeftDis || offset < RightDis;
 
     /// <summary>Turns toward the target or backs away from it; the caller holds the dinosaur.</summary>
-    public IEnumerator Approach(DinSpecies din, Transform target, Action<float>? logOffset = null)
+    public IEnumerator Approach(DinSpecies din, Transform target)
     {
         var offset = Offset(din, target);
-        logOffset?.Invoke(offset);
         if (offset > LeftDis) din._DinDir = DinDirect.right;
         else if (offset < RightDis) din._DinDir = DinDirect.left;
         else
