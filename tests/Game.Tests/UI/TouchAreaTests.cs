@@ -30,7 +30,7 @@ public sealed class TouchAreaTests
             // Across the twelve digs every one of the eight vehicles stands at the start once at least.
             rows.Add("dig_" + s_Dinosaurs[i], 0, i % 8 + 1, "ClickFossil");
             rows.Add("assemble", i, 7, "BoneAssembleClick");
-            rows.Add("level_" + s_Dinosaurs[i], 0, 7, s_Dinosaurs[i] switch { "vel" => "ClickCrab", "pachy" => "", "diplod" => "Fern Fruit", "amarg" => "Crab 3", "protoce" => "ClickPineappleStrick", _ => "EatMeatMeat" });
+            rows.Add("level_" + s_Dinosaurs[i], 0, 7, s_Dinosaurs[i] switch { "vel" => "ClickCrab", "pachy" => "", "diplod" => "Fern Fruit", "amarg" => "Crab 3", "protoce" => "ClickPineappleStrick", "lam" => "ClickHoney", _ => "EatMeatMeat" });
         }
         return rows;
     }
@@ -51,7 +51,7 @@ public sealed class TouchAreaTests
             // The box of stones as it stands once the vehicle has reached the dig site.
             foreach (var box in game.Runtime.AllObjects.Where(o => o.Name == "Fossil Box").ToList()) box.SetActive(true);
         }
-        if (scene is "level_vel" or "level_diplod")
+        if (scene is "level_vel" or "level_diplod" or "level_lam")
         {
             // Food as a crate throws it out, here on the level with the widest view.
             var meat = game.Runtime.Resources.Load<Template>(scene == "level_vel" ? "Prefabs/Levels/Shared/meat" : "Prefabs/Levels/Diplod/fern_fruit")!;
