@@ -21,6 +21,8 @@ public sealed class CarMove : SideFingerCtr, ISledDrive
     [ContentIgnore] public bool isCtrCar;
     /// <summary>The sled's own drawing and trail, kept under the rider.</summary>
     public GameObject? sled;
+    /// <summary>The stand-alone sled the rider leapt into; the jump-off leaves it standing.</summary>
+    [ContentIgnore] public GameObject? sleigh;
 
     private DinTakeOver? m_Hold;
 
@@ -29,9 +31,10 @@ public sealed class CarMove : SideFingerCtr, ISledDrive
     protected override bool Steering => isCtrCar && acanState is { _DinSystem: DinSystem.systemCtr };
 
     /// <summary>The rider has landed in the sled: the ride is the child's to drive from now on.</summary>
-    public void Begin(AcanAnim din)
+    public void Begin(AcanAnim din, GameObject? standAlone)
     {
         acanState = din;
+        sleigh = standAlone;
         din.carMove = this;
         // The species moves the sled along; it is kept on its runners as under the child's hand.
         m_Hold = DinTakeOver.Take(din, still: false);

@@ -34,8 +34,8 @@ public sealed class HailBreak : Component
         App.MgrAudio.RandomPlay(CrashClips, false);
         var count = Transform.ChildCount;
         if (count > 2)
-            new Shatter { ForceMin = new Vector2(-10, 10), ForceMax = new Vector2(9, 20), Layer = GameLayers.FallingPieces, FadeAfter = 1, FadeSeconds = 1 }
-                .Break(Transform.GetChild(0).GameObject);
+            Smashable.Burst(Transform.GetChild(0).GameObject,
+                new Shatter { ForceMin = new Vector2(-10, 10), ForceMax = new Vector2(9, 20), Layer = GameLayers.FallingPieces, FadeAfter = 1, FadeSeconds = 1 });
         for (var i = Math.Max(0, count - 2); i < count; i++)
             Transform.GetChild(i).GameObject.GetComponent<ParticleSystem>()?.Play();
         Destroy(GameObject, Lifetime);

@@ -29,14 +29,19 @@ public sealed class JumpDownCar : PlayerTriggerProp
 
     protected override bool Once => false;
 
+    /// <summary>Only a dinosaur riding a sled, facing a way the flags allow; left empty, the ride is the dinosaur's own.</summary>
     protected override bool Accepts(DinSpecies din) =>
-        !isJump && din is AcanAnim && carMoveCar is { isCtrCar: true } &&
+        !isJump && din is AcanAnim { carMove: CarMove ride } && (carMoveCar ?? ride).isCtrCar &&
         (isRight && din._DinDir == DinDirect.right || isLeft && din._DinDir == DinDirect.left);
 
     protected override void OnPlayer(DinSpecies din)
     {
         isJump = true;
         achdState = (AcanAnim)din;
+        var ride = (CarMove)achdState.carMove!;
+        carMoveCar ??= ride;
+        sleigh ??= ride.sleigh;
+        carPar ??= ride.carPar;
         achRigi = din.GetComponent<RigidBody2D>();
         StartTask(JumpOut(achdState, achRigi));
     }

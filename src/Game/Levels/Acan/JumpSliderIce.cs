@@ -93,7 +93,7 @@ public sealed class JumpSliderIce : PlayerTriggerProp
             if (!boarded) hold.Dispose();
         }
         Settle(din, body);
-        carMoveCtr?.Begin(din);
+        carMoveCtr?.Begin(din, sleigh);
         hold.Dispose();
     }
 
