@@ -106,9 +106,9 @@ public sealed class JumpSliderIce : PlayerTriggerProp
         App.MgrAudio.Play("star", false, 1, 1);
         isJump = false;
         yield return Wait.Seconds(0.2f);
-        iceSliderPar1?.Play();
+        Spray(iceSliderPar1, din);
         yield return Wait.Seconds(0.2f);
-        iceSliderPar2?.Play();
+        Spray(iceSliderPar2, din);
         yield return Wait.Seconds(0.9f);
         if (body is not null) body.Velocity = Mirror(slideJumpVel, dir);
         Tweens.Rotate(din.Transform, dir * 0.66f, 1.2f);
@@ -154,6 +154,14 @@ public sealed class JumpSliderIce : PlayerTriggerProp
         var spot = Transform.Position + new Vector3(slightPos, 0);
         var gravity = din.Runtime.Physics.Gravity.Y * body.GravityScale;
         return JumpArc.TakeOff(new Vector2(from.X, from.Y), new Vector2(spot.X, spot.Y), jumpTime + SledFlightExtra, gravity);
+    }
+
+    // The spray flies up from under the sliding feet, wherever they are by then.
+    private static void Spray(ParticleSystem? spray, AcanAnim din)
+    {
+        if (spray is null) return;
+        spray.Transform.Position = din.Transform.Position with { Z = spray.Transform.Position.Z };
+        spray.Play();
     }
 
     private static Vector2 Mirror(Vector2 v, int dir) => v with { X = v.X * dir };
