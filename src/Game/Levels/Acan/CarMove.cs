@@ -87,7 +87,7 @@ public sealed class CarMove : SideFingerCtr, ISledDrive
         var t = acanState!.Transform;
         sled.Transform.Position = t.Position;
         sled.Transform.LocalEuler = t.LocalEuler;
-        sled.Transform.LocalScale = new System.Numerics.Vector3(acanState._DinDir == DinDirect.left ? -1 : 1, 1, 1);
+        SledFacing.Face(sled.Transform, acanState._DinDir == DinDirect.left);
     }
 
     // Switched off or removed mid-ride, the child gets the dinosaur back (the jump-off has taken it by then).

@@ -62,7 +62,7 @@ public sealed class JumpDownCar : PlayerTriggerProp
             {
                 var at = din.Transform.Position;
                 sleigh.Transform.Position = left ? new Vector3(at.X - 0.58f, at.Y + 0.05f, 0) : Transform.Position + new Vector3(sleighPos, 0);
-                sleigh.Transform.LocalScale = new Vector3(left ? -1 : 1, 1, 1);
+                SledFacing.Face(sleigh.Transform, left);
                 sleigh.SetActive(true);
             }
             yield return Wait.Seconds(0.2f);

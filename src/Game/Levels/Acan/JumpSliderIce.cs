@@ -64,7 +64,7 @@ public sealed class JumpSliderIce : PlayerTriggerProp
             if (!isSlider && sleigh is not null)
             {
                 sleigh.Transform.Position = Transform.Position + new Vector3(slightPos, 0);
-                sleigh.Transform.LocalScale = new Vector3(dir, 1, 1);
+                SledFacing.Face(sleigh.Transform, dir < 0);
                 sleigh.SetActive(true);
             }
             din._AcanAnim = AcanAnimState.jump1;
