@@ -42,8 +42,10 @@ public sealed class JumpSliderIce : PlayerTriggerProp
 
     protected override bool Once => false;
 
+    /// <summary>For the facings its flags allow, and never for a dinosaur already riding a sled back over it.</summary>
     protected override bool Accepts(DinSpecies din) =>
-        !isJump && din is AcanAnim && (isLeft && din._DinDir == DinDirect.left || isRight && din._DinDir == DinDirect.right);
+        !isJump && din is AcanAnim { carMove: not CarMove { isCtrCar: true } } &&
+        (isLeft && din._DinDir == DinDirect.left || isRight && din._DinDir == DinDirect.right);
 
     protected override void OnPlayer(DinSpecies din)
     {
