@@ -112,7 +112,14 @@ public sealed class PlankSlider : Component
         din.StateValue = din.NoneValue;
         din._DinAnim = DinSkeletAnim.walk;
         yield return Wait.Seconds(0.1f);
-        sliderPar?.Play();
+        if (sliderPar is not null)
+        {
+            // The spray comes from under the sled and trails behind it.
+            var at = sliderPar.Transform.LocalPosition;
+            sliderPar.Transform.SetParent(din.Transform, keepWorldPosition: false);
+            sliderPar.Transform.LocalPosition = at;
+            sliderPar.Play();
+        }
         // Sliding on its own: should anything hold it short of the barrier, it stops there as at the barrier.
         var stall = new StallWatch();
         while (ride.IsHeld && !m_Stopping)
@@ -205,7 +212,11 @@ public sealed class PlankSlider : Component
     {
         m_Ride = null;
         m_Stopping = true;
-        sliderPar?.Stop();
+        if (sliderPar is not null && sliderPar.IsAlive)
+        {
+            sliderPar.Stop();
+            sliderPar.Transform.SetParent(Transform);
+        }
         App.MgrAudio.Stop("movement_snow");
         if (parasState is { } din && EngineObject.Exists(din))
         {

@@ -110,6 +110,9 @@ public sealed class StepJump : PlayerTriggerProp
         var step = pos[TargetIndex(Counter)].Transform;
         // Carried: the carrier leaves the dinosaur, takes it, and settles on the step with it.
         carrier.Transform.SetParent(null);
+        // Level and unscaled, so the hop's two units up are two units whatever the dinosaur's size and facing.
+        carrier.Transform.LocalScale = Vector3.One;
+        carrier.Transform.LocalEuler = Vector3.Zero;
         din.Transform.SetParent(carrier.Transform);
         carrier.Transform.SetParent(step);
         if (EngineObject.Exists(parasRigi))
