@@ -43,7 +43,7 @@ public sealed class JumpSpring : PlayerTriggerProp
     protected override bool Accepts(DinSpecies din) => !isJump;
 
     /// <summary>Seconds from take-off to touch-down.</summary>
-    public float FlightSeconds => 0.2f + jumpTime + 0.35f + 0.3f;
+    public float FlightSeconds => 0.2f + jumpTime + 0.3f;
 
     protected override void OnBeforeFirstFrame()
     {
@@ -82,9 +82,12 @@ public sealed class JumpSpring : PlayerTriggerProp
             yield return Wait.Seconds(jumpTime);
             din.Play(DinMove.Jump3);
             Tweens.Rotate(din.Transform, rotoZ, 0.35f);
+            yield return Wait.Seconds(0.3f);
+            // Touch-down on the spot: the feet plant instead of skating on.
+            if (EngineObject.Exists(parRigi)) parRigi!.Velocity = parRigi.Velocity with { X = 0 };
             if (isEvenJump)
             {
-                yield return Wait.Seconds(0.4f);
+                yield return Wait.Seconds(0.1f);
                 din.Play(DinMove.Jump1);
                 hop.End();
                 isJump = false;
@@ -93,14 +96,12 @@ public sealed class JumpSpring : PlayerTriggerProp
                 while (hold.IsHeld && Runtime.Time.GameTime < until) yield return Wait.NextFrame;
                 yield break;
             }
-            yield return Wait.Seconds(0.3f);
             if (jumpPar is not null)
             {
                 jumpPar.Transform.Position = din.Transform.Position;
                 jumpPar.Play();
             }
             App.MgrAudio.Play("dino_fall_down_snow", false, 1, 1);
-            if (EngineObject.Exists(parRigi)) parRigi!.Velocity = parRigi.Velocity with { X = 0 };
             yield return Wait.Seconds(0.1f);
             din.StateValue = din.NoneValue;
             din._DinAnim = DinSkeletAnim.idle;
