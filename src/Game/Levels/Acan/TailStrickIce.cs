@@ -2,7 +2,6 @@ using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
-using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Shared;
 
 namespace FossilFriends.Game.Levels.Acan;
@@ -17,7 +16,6 @@ public sealed class TailStrickIce : Component
     public const string BlockTag = "bone";
     public const string TailWalk = "Tanweibazou", TailIdle = "Tanweibahuxi";
     public const string PlainWalk = "paoXIU3", PlainIdle = "huxi";
-    public static readonly string[] CrashClips = ["crash_ice_1", "crash_ice_2"];
 
     [ContentIgnore] public DinCtr? acanState;
     public GameObject? enterColl, existColl;
@@ -73,7 +71,6 @@ public sealed class TailStrickIce : Component
         if (!IsActiveAndEnabled || other.GameObject.Tag != BlockTag || !other.Enabled) return;
         other.Enabled = false;
         if (acanState?._DinDir == DinDirect.left) velX = new Vector2(-Math.Abs(velX.X), -Math.Abs(velX.Y));
-        Smashable.Burst(other.GameObject, new Shatter { ForceMin = new Vector2(velX.X, velY.X), ForceMax = new Vector2(velX.Y, velY.Y) });
-        App.MgrAudio.RandomPlay(CrashClips, false);
+        IceBreak.Burst(other.GameObject, new Shatter { ForceMin = new Vector2(velX.X, velY.X), ForceMax = new Vector2(velX.Y, velY.Y) });
     }
 }
