@@ -65,6 +65,8 @@ public sealed class ParasLevelTests
             Assert.Contains(clip, watch.Sounds);
         Assert.Contains(watch.Sounds, s => s.StartsWith("snow_ball_crush_"));
         Assert.Contains(watch.Sounds, s => s.StartsWith("crash_ice_"));
+        // The icicle is tapped and the strawberry that drops out of it eaten.
         if (s_Ways[way].TapsWhatLooksAlive) Assert.Contains("fruit_press", watch.Sounds);
+        if (s_Ways[way].TapsWhatLooksAlive) Assert.Contains("dino_eating", watch.Sounds);
     }
 }
