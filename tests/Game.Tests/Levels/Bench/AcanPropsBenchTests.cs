@@ -83,7 +83,7 @@ public sealed class AcanPropsBenchTests
     [InlineData(DinDirect.right)]
     public void The_snowballs_burst_one_after_another_once(DinDirect from)
     {
-        using var bench = AcanBench.Open("snowballs", "acan", from);
+        using var bench = AcanBench.Open("snowball_row", "acan", from);
         var row = bench.Find<SnowParPlay>();
         var balls = Enumerable.Range(0, 5).Select(i => row.Transform.GetChild(i).GameObject.GetComponent<SpriteRenderer>()!).ToList();
         bench.Hold();
@@ -113,7 +113,7 @@ public sealed class AcanHailAndIceBenchTests
     [Fact]
     public void The_hail_falls_while_the_dinosaur_is_inside_and_never_again_once_it_has_left()
     {
-        using var bench = AcanBench.Open("hail", "acan", DinDirect.left, distance: 8.5f);
+        using var bench = AcanBench.Open("hail_storm", "acan", DinDirect.left, distance: 8.5f);
         var hail = bench.Find<SnowAndRain>();
         Assert.True(bench.WalkInUntil(() => hail.bodyColl!.ActiveSelf, 3), "walking in gathered no cloud");
         Assert.Contains("wood_box_drop", bench.Sounds);
@@ -152,7 +152,7 @@ public sealed class AcanHailAndIceBenchTests
     [InlineData(false)] // dropped beside it, onto the snow
     public void A_hailstone_bursts_once_on_the_head_or_on_the_ground(bool overHead)
     {
-        using var bench = AcanBench.Open("hail", "acan", DinDirect.left, distance: 8.5f);
+        using var bench = AcanBench.Open("hail_storm", "acan", DinDirect.left, distance: 8.5f);
         var hail = bench.Find<SnowAndRain>();
         var head = bench.Din.Transform.Find("Head")!;
         var x = overHead ? head.Position.X : bench.DinX + 6;
