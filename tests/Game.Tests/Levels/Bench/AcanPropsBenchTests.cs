@@ -1,5 +1,6 @@
 using System.Numerics;
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Levels.Acan;
 
@@ -44,6 +45,24 @@ public sealed class AcanPropsBenchTests
         bench.Lift();
         Assert.Equal(DinSystem.playerCtr, bench.Din._DinSystem);
         Assert.DoesNotContain(clip, bench.Sounds);
+        Assert.Empty(bench.Game.Failures);
+    }
+
+    [Fact]
+    public void A_slide_point_for_the_left_slides_and_throws_the_dinosaur_left_and_gives_it_back_upright()
+    {
+        using var bench = AcanBench.Open("ice_slide", "acan", DinDirect.right, propAt: new System.Numerics.Vector2(7, 0), distance: 9);
+        var point = bench.Find<JumpSliderIce>();
+        (point.isLeft, point.isRight) = (true, false);
+        var din = (AcanAnim)bench.Din;
+        Assert.True(bench.WalkInUntil(() => din._AcanAnim == AcanAnimState.slider2, 3), "it never slid");
+        // Off the end of the ice it is thrown the way it slides, up and to the left (read as it is thrown: on the
+        // bench the wall is near).
+        Assert.True(bench.RunUntil(() => din._AcanAnim == AcanAnimState.jump2, 2));
+        Assert.True(din.GetComponent<RigidBody2D>()!.Velocity.X < 0, "thrown to the right off a slide to the left");
+        Assert.True(bench.RunUntil(() => din._DinSystem == DinSystem.playerCtr, 3), "never given back");
+        Assert.True(Math.Abs(Tweens.DeltaAngle(0, din.Transform.Rotation)) < 2);
+        Assert.Equal(JumpSliderIce.WalkSpeed, din.dinSpeed);
         Assert.Empty(bench.Game.Failures);
     }
 
