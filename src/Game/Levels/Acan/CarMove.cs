@@ -37,7 +37,11 @@ public sealed class CarMove : SideFingerCtr, ISledDrive
         sleigh = standAlone;
         din.carMove = this;
         // The species moves the sled along; it is kept on its runners as under the child's hand.
-        m_Hold = DinTakeOver.Take(din, still: false);
+        m_Hold = DinTakeOver.Take(din, still: false, undo: () =>
+        {
+            carPar?.Stop();
+            din.dinSpeed = JumpSliderIce.WalkSpeed;
+        });
         din._DinAnim = DinSkeletAnim.none;
         isFinerDown = false;
         isCtrCar = true;

@@ -60,7 +60,11 @@ public sealed class JumpSliderIce : PlayerTriggerProp
         var dir = din._DinDir == DinDirect.left ? -1 : 1;
         var boarded = false;
         // Held still through the leap (and the slide): a spin on the ice or on landing cannot lay it on its back.
-        var hold = DinTakeOver.Take(din, undo: () => Settle(din, body));
+        var hold = DinTakeOver.Take(din, undo: () =>
+        {
+            Settle(din, body);
+            din.dinSpeed = WalkSpeed;
+        });
         try
         {
             if (!isSlider && sleigh is not null)
@@ -168,12 +172,11 @@ public sealed class JumpSliderIce : PlayerTriggerProp
 
     private static Vector2 Mirror(Vector2 v, int dir) => v with { X = v.X * dir };
 
-    /// <summary>Given back standing: upright, free to turn, at the walking speed it had before if stopped half way.</summary>
+    /// <summary>Standing again: upright and free to turn.</summary>
     private static void Settle(AcanAnim din, RigidBody2D? body)
     {
         Tweens.StopAll(din.GameObject);
         din.Transform.LocalEuler = din.Transform.LocalEuler with { Z = 0 };
         if (EngineObject.Exists(body)) body!.FreezeRotation = false;
-        if (din.dinSpeed == SlideSpeed) din.dinSpeed = WalkSpeed;
     }
 }

@@ -218,4 +218,72 @@ public sealed class AcanPropsTests
         Assert.Equal(0, marks[0].late!.Transform.LocalPosition.Y, 0.01);
         Assert.Empty(level.Game.Failures);
     }
+
+    public const string Off = "switched off", Gone = "removed";
+
+    [Theory]
+    [InlineData("ice slide", Off)]
+    [InlineData("ice slide", Gone)]
+    [InlineData("leap into the sled", Off)]
+    [InlineData("leap into the sled", Gone)]
+    [InlineData("sled ride", Off)]
+    [InlineData("sled ride", Gone)]
+    [InlineData("jump-off", Off)]
+    [InlineData("jump-off", Gone)]
+    [InlineData("gift box", Off)]
+    [InlineData("gift box", Gone)]
+    public void Stopped_half_way_every_prop_gives_the_dinosaur_back_upright_at_its_walk(string prop, string way)
+    {
+        using var level = new AcanLevel();
+        level.SkipOpening();
+        var din = level.Din;
+        Component target;
+        switch (prop)
+        {
+            case "ice slide":
+                target = level.Slide;
+                level.Place(target.Transform.Position.X - 3, DinDirect.right);
+                Assert.True(level.HoldUntil(DinDirect.right, () => din._AcanAnim == AcanAnimState.slider2, 3));
+                break;
+            case "leap into the sled":
+                target = level.Boarding;
+                level.Place(target.Transform.Position.X - 2.6f, DinDirect.right);
+                Assert.True(level.HoldUntil(DinDirect.right, () => din._AcanAnim == AcanAnimState.jump2, 3));
+                break;
+            case "sled ride":
+                level.Board();
+                target = level.Ride;
+                level.DownOnHalf(right: true);
+                level.Run(0.5);
+                level.Up();
+                break;
+            case "jump-off":
+                level.Board();
+                target = level.JumpOff;
+                level.DownOnHalf(right: true);
+                Assert.True(level.RunUntil(() => level.Sounds.Contains("crash_sleigh"), 8));
+                level.Up();
+                level.Run(1.3);
+                break;
+            default:
+                target = level.Game.Runtime.FindObjectOfType<StrickGiftBox>()!;
+                level.Place(target.Transform.Position.X - 4, DinDirect.right);
+                Assert.True(level.HoldUntil(DinDirect.right, () => din._DinSystem == DinSystem.systemCtr, 3));
+                break;
+        }
+        Assert.Equal(DinSystem.systemCtr, din._DinSystem);
+        if (way == Off) target.GameObject.SetActive(false);
+        else Component.Destroy(target);
+        Assert.True(level.RunUntil(() => din._DinSystem == DinSystem.playerCtr, 1), $"{prop}, {way}: the dinosaur stayed under system control");
+        level.Run(0.5);
+        Assert.True(Tilt(din) < 2, $"{prop}, {way}: given back tilted {Tilt(din):0}");
+        Assert.False(din.GetComponent<RigidBody2D>()!.FreezeRotation);
+        Assert.Equal(JumpSliderIce.WalkSpeed, din.dinSpeed);
+        var x = level.X;
+        level.PressRight();
+        level.Run(0.8);
+        Assert.Equal(DinSkeletAnim.walk, din._DinAnim);
+        Assert.True(level.X - x > 0.5f, $"{prop}, {way}: it moved {level.X - x:0.##} under the held finger");
+        Assert.Empty(level.Game.Failures);
+    }
 }
