@@ -170,9 +170,9 @@ public sealed class AcanPropsTests
         using var level = new AcanLevel();
         level.SkipOpening();
         var stop = level.JumpOff.Transform.Position.X;
+        level.Board();
         for (var ride = 1; ride <= 2; ride++)
         {
-            level.Board();
             level.DownOnHalf(right: true);
             Assert.True(level.RunUntil(() => level.Sounds.Count(s => s == "crash_sleigh") == ride, 8), $"ride {ride} never reached the jump-off");
             Assert.False(level.Ride.GameObject.ActiveSelf);
@@ -190,6 +190,14 @@ public sealed class AcanPropsTests
             Assert.True(level.HoldUntil(DinDirect.right, () => level.X > stop + 4, 3));
             Assert.Equal(ride, level.Sounds.Count(s => s == "crash_sleigh"));
             Assert.Equal(DinSystem.playerCtr, level.Din._DinSystem);
+            if (ride == 2) break;
+
+            // All the way back up to the bank behind the start, and in again: a second ride.
+            var bank = level.Boarding.stopColl!.Transform.Position.X;
+            Assert.True(level.HoldUntil(DinDirect.left, () => level.X < bank + 2.5f, 8), $"it never got back to the start, at {level.X:0.0}");
+            Assert.True(level.HoldUntil(DinDirect.right, () => level.Ride.isCtrCar, 3), "walking back in, it never got into the sled again");
+            Assert.Equal(2, level.Sounds.Count(s => s == "arrest"));
+            level.Run(0.1);
         }
         Assert.Empty(level.Game.Failures);
     }
