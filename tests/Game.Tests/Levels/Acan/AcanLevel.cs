@@ -31,13 +31,20 @@ public sealed class AcanLevel : LevelSession<AcanAnim>
         return done();
     }
 
+    /// <summary>Puts it standing <paramref name="dx"/> from a prop, facing right, dropped onto the ground there (the sled's hill included).</summary>
+    public void PlaceBy(Component prop, float dx)
+    {
+        Place(prop.Transform.Position.X + dx, DinDirect.right, prop.Transform.Position.Y + 0.4f);
+        Run(0.4);
+    }
+
     /// <summary>A finger down on one half of the screen, as a child steers the sled.</summary>
     public void DownOnHalf(bool right) => Down(new Vector2(right ? Width * 0.8f : Width * 0.2f, Height * 0.4f));
 
     /// <summary>Walks it into the sled from just before the boarding point (this side of the bank), and waits until the ride is the child's.</summary>
     public void Board()
     {
-        Place(Boarding.Transform.Position.X - 2.6f, DinDirect.right);
+        PlaceBy(Boarding, -2.6f);
         Assert.True(HoldUntil(DinDirect.right, () => Ride.isCtrCar, 5), "it never got into the sled");
         Run(0.1);
     }

@@ -53,7 +53,7 @@ public sealed class AcanPropsTests
         var sleigh = level.Boarding.sleigh!;
         var rest = sleigh.Transform.Position.Y;
         var lowest = rest;
-        level.Place(level.Boarding.Transform.Position.X - 4, DinDirect.right);
+        level.PlaceBy(level.Boarding, -4);
         level.PressRight();
         Assert.True(level.RunUntil(() =>
         {
@@ -255,7 +255,7 @@ public sealed class AcanPropsTests
                 break;
             case "leap into the sled":
                 target = level.Boarding;
-                level.Place(target.Transform.Position.X - 2.6f, DinDirect.right);
+                level.PlaceBy(target, -2.6f);
                 Assert.True(level.HoldUntil(DinDirect.right, () => din._AcanAnim == AcanAnimState.jump2, 3));
                 break;
             case "sled ride":
@@ -284,7 +284,8 @@ public sealed class AcanPropsTests
         else Component.Destroy(target);
         Assert.True(level.RunUntil(() => din._DinSystem == DinSystem.playerCtr, 1), $"{prop}, {way}: the dinosaur stayed under system control");
         level.Run(0.5);
-        Assert.True(Tilt(din) < 2, $"{prop}, {way}: given back tilted {Tilt(din):0}");
+        // On the sled's hill it leans with the ground (6° at the steepest of the run).
+        Assert.True(Tilt(din) < (prop == "sled ride" ? 7 : 2), $"{prop}, {way}: given back tilted {Tilt(din):0}");
         Assert.False(din.GetComponent<RigidBody2D>()!.FreezeRotation);
         Assert.Equal(JumpSliderIce.WalkSpeed, din.dinSpeed);
         var x = level.X;
