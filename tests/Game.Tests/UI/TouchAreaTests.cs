@@ -30,7 +30,7 @@ public sealed class TouchAreaTests
             // Across the twelve digs every one of the eight vehicles stands at the start once at least.
             rows.Add("dig_" + s_Dinosaurs[i], 0, i % 8 + 1, "ClickFossil");
             rows.Add("assemble", i, 7, "BoneAssembleClick");
-            rows.Add("level_" + s_Dinosaurs[i], 0, 7, s_Dinosaurs[i] switch { "vel" => "ClickCrab", "pachy" => "", "diplod" => "Fern Fruit", "amarg" => "Crab 3", "protoce" => "ClickPineappleStrick", "lam" => "ClickHoney", _ => "EatMeatMeat" });
+            rows.Add("level_" + s_Dinosaurs[i], 0, 7, s_Dinosaurs[i] switch { "vel" => "ClickCrab", "pachy" => "", "diplod" => "Fern Fruit", "amarg" => "Crab 3", "protoce" => "ClickPineappleStrick", "lam" => "ClickHoney", "paras" => "Icicle", "acan" => "ClickRedFruit", _ => "EatMeatMeat" });
         }
         return rows;
     }
