@@ -30,6 +30,12 @@ public class TraceAndAnalyticsTests : IDisposable
             runtime.Logger.Exception(new InvalidOperationException("boom"));
         }
         runtime.Logger.Error("after the trace ended");
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // Wall-clock lines: the load's timing after its first frame, and a "frames" line should a second pass.
+        var timing = System.Text.Json.JsonDocument.Parse(Assert.Single(lines, l => l.Contains("\"scene-timing\""))).RootElement;
+        Assert.Equal("board", timing.GetProperty("scene").GetString());
+        Assert.True(timing.GetProperty("firstFrameMs").GetDouble() >= 0);
+        Assert.True(timing.GetProperty("totalMs").GetDouble() >= timing.GetProperty("buildMs").GetDouble());
         Assert.Equal(
             [
                 """{"trace":"scene-loaded","scene":"board","time":0}""",
@@ -38,7 +44,7 @@ public class TraceAndAnalyticsTests : IDisposable
                 """{"trace":"error","severity":"error","text":"bad","time":0.05}""",
                 """{"trace":"error","severity":"exception","text":"InvalidOperationException: boom","time":0.05}""",
             ],
-            output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            lines.Where(l => !l.Contains("\"scene-timing\"") && !l.Contains("\"frames\"")));
     }
 
     [Fact]
