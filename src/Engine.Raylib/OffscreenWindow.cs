@@ -12,11 +12,13 @@ internal sealed class OffscreenWindow : IDisposable
     public IDrawBackend Backend => m_Backend;
 
     /// <summary>Null when no display can be opened.</summary>
-    public static OffscreenWindow? Open(int width, int height)
+    /// <param name="likeTheGame">Open it with the game window's flags (multisampling and all), not a plain one.</param>
+    public static OffscreenWindow? Open(int width, int height, bool likeTheGame = false)
     {
         using var probe = DisplayProbe.TryOpen();
         if (probe is null) return null;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (likeTheGame) Raylib_cs.Raylib.SetConfigFlags(WindowHost.FlagsFor(new WindowHostOptions { VSync = false }) & ~ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(width, height, "Fossil Friends benchmark");
         return Raylib_cs.Raylib.IsWindowReady() ? new OffscreenWindow() : null;
     }

@@ -103,12 +103,18 @@ public static class WindowHost
     private static bool OpenWindow(WindowHostOptions options)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(FlagsFor(options));
+        Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        return Raylib_cs.Raylib.IsWindowReady();
+    }
+
+    /// <summary>The window's flags; benchmarks open theirs the same way so they measure the same drawing.</summary>
+    internal static ConfigFlags FlagsFor(WindowHostOptions options)
+    {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
-        Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
-        return Raylib_cs.Raylib.IsWindowReady();
+        return flags;
     }
 
     private static int NoDisplay(Runtime runtime)
