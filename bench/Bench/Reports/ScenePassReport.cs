@@ -53,7 +53,7 @@ internal static class ScenePassReport
             }
             Console.WriteLine($"Whole pass: peak RSS {peakRss:0} MB, peak managed heap {peakManaged:0} MB (after a full collection), " +
                               $"{passSeconds:0.0} s; art cache on disk {ArtCacheMb(userRoot):0.0} MB " +
-                              $"({Directory.GetFiles(userRoot, "*.art", SearchOption.AllDirectories).Length} files)");
+                              $"({Directory.GetFiles(userRoot, "*.art*", SearchOption.AllDirectories).Length} files)");
         }
         finally
         {
@@ -63,5 +63,5 @@ internal static class ScenePassReport
     }
 
     private static double ArtCacheMb(string userRoot) =>
-        Directory.GetFiles(userRoot, "*.art", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length) / 1048576.0;
+        Directory.GetFiles(userRoot, "*.art*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length) / 1048576.0;
 }

@@ -153,9 +153,12 @@ public sealed class ArtLibrary
 
         var scale = PixelsPerSvgUnit;
         var key = ArtCache.KeyFor(bytes, scale);
-        var art = Cache.TryRead(key);
-        if (art is null)
+        var cache = Cache;
+        var header = cache.TryReadHeader(key, m_Log);
+        var cached = header is not null;
+        if (header is null)
         {
+            RasterArt art;
             try { art = SvgRasterizer.Rasterize(bytes, scale); }
             catch (Exception e)
             {
@@ -163,11 +166,49 @@ public sealed class ArtLibrary
                 return Placeholder(resourcePath);
             }
             RasterizedCount++;
-            Cache.Write(key, art, m_Log);
+            cached = cache.Write(key, art, m_Log);
+            header = new ArtHeader(art.Width, art.Height, art.Pivot, art.PixelsPerSvgUnit, art.Box);
         }
-        var texture = new Texture(resourcePath, art.Width, art.Height, art.Pixels) { Mipmaps = true };
-        return new Sprite(Path.GetFileName(resourcePath), texture, new Rect(0, 0, art.Width, art.Height), art.Pivot,
-            art.PixelsPerSvgUnit * SvgUnitsPerWorldUnit) { Box = art.Box };
+        var shape = header.Value;
+        // Pixels are made when first read (an upload, a pixel query), not now: headless runs never need them.
+        // Without a cache entry to read them from, the SVG is kept to draw them again.
+        var svg = cached ? null : bytes;
+        var texture = Texture.FromSource(resourcePath, shape.Width, shape.Height,
+            () => PixelsOf(key, shape, fileName, ref svg, open, cache), mipmaps: true);
+        return new Sprite(Path.GetFileName(resourcePath), texture, new Rect(0, 0, shape.Width, shape.Height), shape.Pivot,
+            shape.PixelsPerSvgUnit * SvgUnitsPerWorldUnit) { Box = shape.Box };
+    }
+
+    /// <summary>
+    /// A sprite's pixels: from the disk cache, else drawn again from the SVG (and cached again). Should both
+    /// fail (the cache emptied and the file gone), the picture turns clear and says so once.
+    /// </summary>
+    private byte[] PixelsOf(string key, ArtHeader shape, string fileName, ref byte[]? svg, Func<Stream> open, ArtCache cache)
+    {
+        if (cache.TryReadPixels(key, shape, m_Log) is { } pixels) return pixels;
+        try
+        {
+            if (svg is null)
+            {
+                using var stream = open();
+                using var copy = new MemoryStream();
+                stream.CopyTo(copy);
+                svg = copy.ToArray();
+            }
+            var art = SvgRasterizer.Rasterize(svg, shape.PixelsPerSvgUnit);
+            if (art.Width == shape.Width && art.Height == shape.Height)
+            {
+                RasterizedCount++;
+                if (cache.Write(key, art, m_Log)) svg = null;
+                return art.Pixels;
+            }
+            m_Log.Error($"Art '{fileName}' changed while the game ran; showing it clear");
+        }
+        catch (Exception e)
+        {
+            m_Log.Error($"Art '{fileName}' could not be drawn again ({e.GetType().Name}: {e.Message}); showing it clear");
+        }
+        return new byte[shape.Width * shape.Height * 4];
     }
 
     /// <summary>A loud magenta square half a unit wide, centred on the pivot.</summary>
