@@ -68,6 +68,20 @@ public class TraceAndAnalyticsTests : IDisposable
         Assert.True(DateTimeOffset.TryParse(lines[0].GetProperty("at").GetString(), out _));
     }
 
+    [Fact]
+    public void Memory_keeps_only_the_latest_events_while_the_file_keeps_them_all()
+    {
+        var analytics = m_T.Runtime.Analytics;
+        var file = Path.Combine(m_Dir, "analytics.jsonl");
+        analytics.AttachFile(file);
+        analytics.MemoryLimit = 3;
+        foreach (var name in new[] { "a", "b", "c", "d", "e" }) analytics.Record(name);
+        Assert.Equal(["c", "d", "e"], analytics.Events.Select(e => e.Name));
+        analytics.MemoryLimit = 1;
+        Assert.Equal(["e"], analytics.Events.Select(e => e.Name));
+        Assert.Equal(5, File.ReadAllLines(file).Length);
+    }
+
     [Theory]
     [InlineData("", 2)]
     [InlineData("{\"name\":\"old\"}\n", 3)]
