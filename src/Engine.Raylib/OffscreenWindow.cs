@@ -13,12 +13,14 @@ internal sealed class OffscreenWindow : IDisposable
 
     /// <summary>Null when no display can be opened.</summary>
     /// <param name="likeTheGame">Open it with the game window's flags (multisampling and all), not a plain one.</param>
-    public static OffscreenWindow? Open(int width, int height, bool likeTheGame = false)
+    /// <param name="extraFlags">Flags added to those, for benchmarks that compare settings.</param>
+    public static OffscreenWindow? Open(int width, int height, bool likeTheGame = false, ConfigFlags extraFlags = 0)
     {
         using var probe = DisplayProbe.TryOpen();
         if (probe is null) return null;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (likeTheGame) Raylib_cs.Raylib.SetConfigFlags(WindowHost.FlagsFor(new WindowHostOptions { VSync = false }) & ~ConfigFlags.ResizableWindow);
+        var flags = likeTheGame ? WindowHost.FlagsFor(new WindowHostOptions { VSync = false }) & ~ConfigFlags.ResizableWindow : 0;
+        if ((flags | extraFlags) != 0) Raylib_cs.Raylib.SetConfigFlags(flags | extraFlags);
         Raylib_cs.Raylib.InitWindow(width, height, "Fossil Friends benchmark");
         return Raylib_cs.Raylib.IsWindowReady() ? new OffscreenWindow() : null;
     }

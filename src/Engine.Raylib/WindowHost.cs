@@ -111,7 +111,9 @@ public static class WindowHost
     /// <summary>The window's flags; benchmarks open theirs the same way so they measure the same drawing.</summary>
     internal static ConfigFlags FlagsFor(WindowHostOptions options)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: art arrives anti-aliased from the rasteriser and quads meet on clear pixels, so 4x MSAA
+        // bought nothing to see and cost about 40% of a frame under software GL.
+        var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         return flags;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.Raylib;
 using Raylib_cs;
@@ -17,13 +18,14 @@ internal static class WindowReport
     private const int Width = 1280, Height = 720;
     private const int WarmFrames = 60, Measured = 180;
 
-    public static void Run(string[] scenes)
+    /// <param name="msaa">Ask both windows for 4x multisampling, as the game's window once did, to show what it costs.</param>
+    public static void Run(string[] scenes, bool msaa)
     {
-        using var window = OffscreenWindow.Open(Width, Height, likeTheGame: true)
+        using var window = OffscreenWindow.Open(Width, Height, likeTheGame: true, extraFlags: msaa ? ConfigFlags.Msaa4xHint : 0)
                            ?? throw new InvalidOperationException("no display: run the window report under xvfb-run");
         var counting = new CountingBackend(window.Backend);
         var quad = LoadQuadTexture();
-        Console.WriteLine($"# Window at {Width}x{Height}, game window flags; scene against a bare window of as many full-screen quads");
+        Console.WriteLine($"# Window at {Width}x{Height}, game window flags{(msaa ? " and 4x MSAA" : "")}; scene against a bare window of as many full-screen quads");
         Console.WriteLine("| scene | screens drawn | draw calls | frame ms | bare ms | ratio | fps at 60 | cores at 60 | bare cores | cores ratio |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         var userRoot = GameRuntime.FreshFolder("window");
@@ -113,16 +115,45 @@ internal static class WindowReport
             var ix = frame.Indices;
             double area = 0;
             for (var i = 0; i + 2 < ix.Length; i += 3)
-            {
-                var a = v[ix[i]].Position;
-                var b = v[ix[i + 1]].Position;
-                var c = v[ix[i + 2]].Position;
-                area += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
-            }
+                area += ClippedArea(v[ix[i]].Position, v[ix[i + 1]].Position, v[ix[i + 2]].Position, frame.ScreenWidth, frame.ScreenHeight);
             m_Area += area / ((double)frame.ScreenWidth * frame.ScreenHeight);
             m_Calls += frame.Batches.Count;
             m_Frames++;
             inner.Execute(frame);
+        }
+
+        /// <summary>The area of a triangle inside the screen: what the rasteriser really fills.</summary>
+        private static double ClippedArea(Vector2 a, Vector2 b, Vector2 c, int w, int h)
+        {
+            Span<Vector2> poly = stackalloc Vector2[16];
+            Span<Vector2> next = stackalloc Vector2[16];
+            poly[0] = a; poly[1] = b; poly[2] = c;
+            var n = 3;
+            n = Clip(poly, n, next, p => p.X, 0, true); n = Clip(next, n, poly, p => p.X, w, false);
+            n = Clip(poly, n, next, p => p.Y, 0, true); n = Clip(next, n, poly, p => p.Y, h, false);
+            double area = 0;
+            for (var i = 0; i < n; i++)
+            {
+                var p = poly[i];
+                var q = poly[(i + 1) % n];
+                area += (double)p.X * q.Y - (double)q.X * p.Y;
+            }
+            return Math.Abs(area) / 2;
+        }
+
+        private static int Clip(Span<Vector2> from, int n, Span<Vector2> into, Func<Vector2, float> axis, float edge, bool keepAbove)
+        {
+            var count = 0;
+            for (var i = 0; i < n; i++)
+            {
+                var p = from[i];
+                var q = from[(i + 1) % n];
+                var pIn = keepAbove ? axis(p) >= edge : axis(p) <= edge;
+                var qIn = keepAbove ? axis(q) >= edge : axis(q) <= edge;
+                if (pIn) into[count++] = p;
+                if (pIn != qIn) into[count++] = Vector2.Lerp(p, q, (edge - axis(p)) / (axis(q) - axis(p)));
+            }
+            return count;
         }
     }
 }
