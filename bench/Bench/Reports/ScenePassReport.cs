@@ -7,7 +7,8 @@ namespace FossilFriends.Bench;
 /// Loads and runs the game's own scenes headless, in this process, and prints a table: each scene's load
 /// (reading, building, first frame) with an empty art cache, again from the disk cache in a new runtime, and
 /// again in the same runtime; its mean frame; resident memory and managed heap after it; and the peaks of
-/// the whole pass. "pass DIN" is one dinosaur's pass of play, "all" every dinosaur's in turn.
+/// the whole pass. "pass DIN" is one dinosaur's pass of play, "all" every dinosaur's in turn. FF_USER_ROOT names a
+/// user folder to keep between runs, so a second run measures a pass whose art is already cached.
 /// </summary>
 internal static class ScenePassReport
 {
@@ -15,10 +16,12 @@ internal static class ScenePassReport
 
     public static void Run(string[] scenes, string title)
     {
-        var userRoot = GameRuntime.FreshFolder("pass");
+        var kept = Environment.GetEnvironmentVariable("FF_USER_ROOT") is { Length: > 0 } named ? named : null;
+        var userRoot = kept ?? GameRuntime.FreshFolder("pass");
         try
         {
-            Console.WriteLine($"# {title}: {scenes.Length} scenes, {FramesPerScene} headless frames each, 1280x720");
+            Console.WriteLine($"# {title}: {scenes.Length} scenes, {FramesPerScene} headless frames each, 1280x720" +
+                              (kept is null ? "" : $", user folder {kept} ({ArtCacheMb(kept):0.0} MB of art cached at the start)"));
             Console.WriteLine("| scene | cold load ms (read+build+1st frame) | cached load ms | reload ms | frame ms | RSS MB | managed MB |");
             Console.WriteLine("|---|---|---|---|---|---|---|");
             var cold = new List<(SceneLoadTiming Load, double FrameMs, double Rss, double Managed)>();
@@ -57,7 +60,7 @@ internal static class ScenePassReport
         }
         finally
         {
-            try { Directory.Delete(userRoot, true); }
+            try { if (kept is null) Directory.Delete(userRoot, true); }
             catch (IOException) { }
         }
     }

@@ -5,16 +5,19 @@ namespace FossilFriends.Bench;
 /// <summary>
 /// Starts the built game as a parent would and times it to its first frame: from the process start to the trace's
 /// first "scene-timing" line (written once the first scene's first frame has run). Five starts with an empty art
-/// cache, five with a warm one; headless, and in a window when there is a display.
+/// cache, five with a warm one; headless, and in a window when there is a display. FF_APP names another build to time.
 /// </summary>
 internal static class StartupReport
 {
     private const int Starts = 5;
 
+    // FF_UNTIL=scene-loaded compares with builds older than the "scene-timing" line (the load, without its first frame).
+    private static readonly string Until = Environment.GetEnvironmentVariable("FF_UNTIL") is { Length: > 0 } u ? u : "scene-timing";
+
     public static void Run()
     {
         var app = FindApp();
-        Console.WriteLine($"# First frame after process start ({app}); median of {Starts} starts, milliseconds");
+        Console.WriteLine($"# First \"{Until}\" trace line after process start ({app}); median of {Starts} starts, milliseconds");
         Console.WriteLine("| mode | scene | empty art cache | warm art cache |");
         Console.WriteLine("|---|---|---|---|");
         foreach (var window in Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ? new[] { false, true } : [false])
@@ -40,7 +43,7 @@ internal static class StartupReport
         p.BeginErrorReadLine();
         double ms = double.NaN;
         while (p.StandardOutput.ReadLine() is { } line)
-            if (double.IsNaN(ms) && line.Contains("\"scene-timing\"")) ms = clock.Elapsed.TotalMilliseconds;
+            if (double.IsNaN(ms) && line.Contains($"\"{Until}\"")) ms = clock.Elapsed.TotalMilliseconds;
         p.WaitForExit();
         if (deleteAfter) Directory.Delete(dataDir, true);
         return ms;
