@@ -36,6 +36,8 @@ public static class WindowHost
     /// <summary>Returns the process exit code.</summary>
     public static int Run(Runtime runtime, WindowHostOptions options)
     {
+        // The first scene is built already: its art's pixels are read while the window opens.
+        _ = runtime.Drawing.Art.ReadPixelsAhead();
         using (var probe = DisplayProbe.TryOpen())
         {
             if (probe is null) return NoDisplay(runtime);

@@ -189,7 +189,7 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
-    public void Art_holds_no_pixels_until_they_are_read_and_makes_the_same_ones_again_after_letting_them_go()
+    public async Task Art_holds_no_pixels_until_they_are_read_and_makes_the_same_ones_again_after_letting_them_go()
     {
         WriteSvg("flag", Flag);
         foreach (var run in new[] { "rasterised", "from the cache" })
@@ -208,6 +208,15 @@ public sealed class ArtLibraryTests : IDisposable
         var changed = new Texture("painted", 2, 2);
         changed.SetPixel(0, 0, Color.Red);
         Assert.False(changed.DropPixels()); // pixels with no source to make them again stay
+
+        // Read ahead on worker threads (while a window opens): the same pixels, held for the upload.
+        using var ahead = new TestRuntime();
+        WriteSvg("flag2", Flag.Replace("#ff0000", "#00ff00"));
+        var library = Library(ahead);
+        var textures = new[] { library.Get("Textures/flag").Texture, library.Get("Textures/flag2").Texture };
+        await library.ReadPixelsAhead().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.All(textures, x => Assert.True(x.HoldsPixels));
+        Assert.Equal([Color.Red, Color.Green], textures.Select(x => x.GetPixel(20, 50)));
     }
 
     // A big flat picture: 1000 x 1000 pixels at one pixel per unit, 4 MB raw.

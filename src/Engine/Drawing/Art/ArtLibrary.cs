@@ -49,7 +49,9 @@ public sealed class ArtLibrary
     }
 
     /// <summary>Files rasterised (not found in any cache) since start; lets tests see the disk cache work.</summary>
-    public int RasterizedCount { get; private set; }
+    public int RasterizedCount => m_Rasterized;
+
+    private int m_Rasterized; // counted from the worker threads that read pixels ahead too
 
     /// <summary>Sprites held now (their textures included); the soak watches it stay flat.</summary>
     public int LoadedCount => m_Loaded.Count;
@@ -129,6 +131,16 @@ public sealed class ArtLibrary
         return sprite;
     }
 
+    /// <summary>
+    /// Reads, on worker threads, the pixels of every loaded sprite that holds none, so the uploads of a window that
+    /// is still opening find them ready instead of reading and inflating them one after another.
+    /// </summary>
+    public Task ReadPixelsAhead()
+    {
+        var waiting = m_Loaded.Values.Select(s => s.Texture).Where(t => !t.HoldsPixels).Distinct().ToArray();
+        return Task.Run(() => Parallel.ForEach(waiting, t => _ = t.Pixels));
+    }
+
     /// <summary>Forgets a loaded sprite so the next get reads the file again.</summary>
     public void Unload(string resourcePath)
     {
@@ -165,7 +177,7 @@ public sealed class ArtLibrary
                 m_Log.Error($"Art '{fileName}' is not a usable SVG ({e.Message}); showing a placeholder");
                 return Placeholder(resourcePath);
             }
-            RasterizedCount++;
+            Interlocked.Increment(ref m_Rasterized);
             cached = cache.Write(key, art, m_Log);
             header = new ArtHeader(art.Width, art.Height, art.Pivot, art.PixelsPerSvgUnit, art.Box);
         }
@@ -198,7 +210,7 @@ public sealed class ArtLibrary
             var art = SvgRasterizer.Rasterize(svg, shape.PixelsPerSvgUnit);
             if (art.Width == shape.Width && art.Height == shape.Height)
             {
-                RasterizedCount++;
+                Interlocked.Increment(ref m_Rasterized);
                 if (cache.Write(key, art, m_Log)) svg = null;
                 return art.Pixels;
             }
