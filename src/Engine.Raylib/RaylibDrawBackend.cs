@@ -99,7 +99,12 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         if (m_Textures.TryGetValue(t, out var known))
         {
             known.LastDrawn = m_Frame;
-            if (known.Version == t.Version) return known.Gpu;
+            if (known.Version == t.Version)
+            {
+                // Pixels read again after the upload (a pixel query, a read ahead that came late) go again.
+                if (t.HoldsPixels) t.DropPixels();
+                return known.Gpu;
+            }
             fixed (byte* p = Premultiplied(t)) Raylib_cs.Raylib.UpdateTexture(known.Gpu, p);
             known.Version = t.Version;
             return known.Gpu;
