@@ -49,7 +49,7 @@ public sealed class ParasPropsBenchTests
     [InlineData("paras", L, true, true)] // chained, with no next spring to take it: given back all the same
     public void A_spring_throws_the_dinosaur_onto_its_spot_only_facing_its_way(string dinosaur, DinDirect from, bool chained, bool throws)
     {
-        using var bench = new Bench("spring", dinosaur, from, propAt: new Vector2(-5, 0), distance: 8.5f);
+        using var bench = new Bench("snow_spring", dinosaur, from, propAt: new Vector2(-5, 0), distance: 8.5f);
         var spring = bench.Find<JumpSpring>();
         spring.isEvenJump = chained;
         var spot = spring.Transform.Position.X + spring.landOffset.X;
