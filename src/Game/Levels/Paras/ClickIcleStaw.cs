@@ -15,7 +15,7 @@ namespace FossilFriends.Game.Levels.Paras;
 /// </summary>
 public sealed class ClickIcleStaw : Component
 {
-    public const float FallenSortingOrder = 600;
+    public const int FallenSortingOrder = 600;
 
     /// <summary>The dinosaur; left empty, the Player.</summary>
     public DinSpecies? parasState;
@@ -93,7 +93,7 @@ public sealed class ClickIcleStaw : Component
         clickStraw?.Drop();
         yield return Wait.Seconds(0.15f);
         if (clickStraw is not null && clickStraw.IsAlive)
-            foreach (var r in clickStraw.GameObject.GetComponentsInChildren<Renderer>()) r.SortingOrder = (int)FallenSortingOrder;
+            foreach (var r in clickStraw.GameObject.GetComponentsInChildren<Renderer>()) r.SortingOrder = FallenSortingOrder;
         yield return Wait.Seconds(0.18f);
         Destroy(icicle, 1.2f);
     }

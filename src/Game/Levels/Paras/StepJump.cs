@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.Tweening;
-using FossilFriends.Engine.UI;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Shared;

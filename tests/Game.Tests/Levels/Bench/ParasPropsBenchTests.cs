@@ -49,7 +49,7 @@ public sealed class ParasPropsBenchTests
     [InlineData("paras", L, true, true)] // chained, with no next spring to take it: given back all the same
     public void A_spring_throws_the_dinosaur_onto_its_spot_only_facing_its_way(string dinosaur, DinDirect from, bool chained, bool throws)
     {
-        using var bench = new Bench("paras/spring", dinosaur, from, propAt: new Vector2(-5, 0), distance: 8.5f);
+        using var bench = new Bench("snow_spring", dinosaur, from, propAt: new Vector2(-5, 0), distance: 8.5f);
         var spring = bench.Find<JumpSpring>();
         spring.isEvenJump = chained;
         var spot = spring.Transform.Position.X + spring.landOffset.X;
@@ -63,12 +63,17 @@ public sealed class ParasPropsBenchTests
         }, 6), $"it never got to the spring (at {bench.DinX:0.0})");
         Assert.Equal(throws, jumped);
         if (!throws) return;
+        var taken = bench.Game.Runtime.Time.GameTime;
         bench.Lift();
         Assert.True(bench.RunUntil(() =>
         {
             highest = Math.Max(highest, bench.Din.Transform.Position.Y);
             return bench.Din._DinSystem == DinSystem.playerCtr;
         }, 2.5 + (chained ? JumpSpring.CatchSeconds : 0)), "it was never given back");
+        // Chained, it waits under the spring's hold for the next spring to take it before it is given back.
+        var held = bench.Game.Runtime.Time.GameTime - taken;
+        if (chained) Assert.True(held > 1.5 + JumpSpring.CatchSeconds - 0.3, $"given back after {held:0.00} s");
+        else Assert.InRange(held, 1.2, 2.2);
         Assert.True(highest > 1.5, $"it only rose to {highest:0.0}");
         Assert.Equal(spot, bench.DinX, 0.6);
         Assert.InRange(bench.Din.Transform.Position.Y, -0.1f, 0.3f);

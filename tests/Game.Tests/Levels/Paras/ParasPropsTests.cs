@@ -89,15 +89,20 @@ public sealed class ParasPropsTests
         var slid = false;
         var fastest = 0f;
         Assert.True(level.HoldUntil(R, () => run.Riding, 3), "it never got on the sled");
+        var burstAt = new float?[3];
         Assert.True(level.RunUntil(() =>
         {
+            for (var i = 0; i < 3; i++)
+                if (burstAt[i] is null && !spikes[i].GetComponent<SpriteRenderer>()!.Enabled) burstAt[i] = level.X;
             slid |= level.Din.walkName == PlankSlider.SlideGait;
             if (run.Riding) fastest = Math.Max(fastest, level.Din.dinSpeed);
             return !run.Riding;
         }, 12), $"the ride never ended (at {level.X:0.0})");
         Assert.True(slid);
         Assert.Equal(PlankSlider.SlideSpeed, fastest);
-        Assert.All(spikes, s => Assert.False(s.IsAlive && s.GetComponent<SpriteRenderer>()!.Enabled, $"{s.Name} was not smashed"));
+        // Each spike bursts as the sled reaches it, not once it is past.
+        for (var i = 0; i < 3; i++)
+            Assert.True(burstAt[i] is { } at && Math.Abs(at - spikes[i].Transform.Position.X) < 2, $"{spikes[i].Name} burst with the dinosaur at {burstAt[i]}");
         Assert.True(run.sliderPar!.ColorOverLife.Enabled, "the spray never changed colour");
         Assert.Equal(DinSystem.playerCtr, level.Din._DinSystem);
         Assert.Equal(PlankSlider.SpeedAfter, level.Din.dinSpeed);
