@@ -12,5 +12,6 @@ public static class CharacterCatalog
         new Characters.QuickCactus(), new Characters.WoodCrate(), new Characters.SunkCrate(),
         Characters.RateSign.English, Characters.RateSign.Chinese,
         new Characters.Bird(),
+        new Characters.Star(),
     ];
 }

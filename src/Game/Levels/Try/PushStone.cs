@@ -51,6 +51,9 @@ public sealed class PushStone : Component
         dinState ??= Runtime.FindWithTag(DinCtr.PlayerTag)?.GetComponent<DinCtr>();
         tryState = dinState as TryAnim;
         pachyState = dinState as PachyAnim;
+        // The species pushes the stone it knows: this one, whatever the scene says.
+        if (tryState is not null) (tryState.stone, tryState.stoneRigi) = (GameObject, GetComponent<RigidBody2D>());
+        else if (pachyState is not null) (pachyState.stone, pachyState.stoneRigi) = (GameObject, GetComponent<RigidBody2D>());
         var own = Collider2DEvent.Get(GameObject);
         own.Event_TriggerEnter2D += OnEnter;
         own.Event_TriggerExit2D += OnExit;
