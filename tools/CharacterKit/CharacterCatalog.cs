@@ -10,8 +10,10 @@ public static class CharacterCatalog
         new Characters.Boy(), new Characters.Father(),
         new Characters.LogoDinosaur(), new Characters.TitleParent(), new Characters.TitleBaby(), new Characters.TitleRunner(), new Characters.ChoiceBed(),
         new Characters.QuickCactus(), new Characters.WoodCrate(), new Characters.SunkCrate(),
+        new Characters.PineappleBush(), new Characters.RedBush(), new Characters.PumpkinLantern(), new Characters.PondFish(),
         Characters.RateSign.English, Characters.RateSign.Chinese,
         new Characters.Bird(),
         new Characters.Star(),
+        new Characters.RiverCrab(), new Characters.RainCloud(),
     ];
 }

@@ -41,10 +41,17 @@ public sealed class GuideButton : Component
     private void OnPassed(GameObject go, Collider2D other)
     {
         if (other.GameObject.Tag is not (DinCtr.PlayerTag or "Car")) return;
-        UITweenAlpha.Begin(GameObject, FadeSeconds, 0);
-        CallLater(nameof(Hide), FadeSeconds);
+        GuideButtonHide();
         if (disColl is not null) Destroy(disColl);
         disColl = null;
+    }
+
+    /// <summary>Fades out and goes, as when passed; a prop that showed it again takes it away so.</summary>
+    public void GuideButtonHide()
+    {
+        UITweenAlpha.Begin(GameObject, FadeSeconds, 0);
+        if (GetComponent<Collider2D>() is { } own) own.Enabled = false;
+        CallLater(nameof(Hide), FadeSeconds);
     }
 
     public void Hide() => GameObject.SetActive(false);

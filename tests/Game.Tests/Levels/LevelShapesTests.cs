@@ -88,8 +88,9 @@ public sealed class LevelShapesTests
         using var level = new Level(scene, width, height);
         var far = new GameObject("far away");
         level.Follow.cameraTaget = far.Transform;
-        var ground = level.Din.Transform.Position.Y;
-        foreach (var x in new[] { -1000f, 1000f })
+        // The ground's height at each end: where the dinosaur starts, and where the end trigger stands.
+        var end = level.Runtime.FindObjectOfType<GameOverSystem>()!.Transform.Position.Y;
+        foreach (var (x, ground) in new[] { (-1000f, level.Din.Transform.Position.Y), (1000f, end) })
         {
             far.Transform.Position = new Vector3(x, ground, 0);
             level.Game.Step(3);

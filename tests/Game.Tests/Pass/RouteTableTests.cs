@@ -18,8 +18,8 @@ public sealed class RouteTableTests
     [
         new("quick", AssetType.Resource, ChildWay.HoldsOn, 65, 70),
         new("quick", AssetType.Bundle, ChildWay.ShortTaps, 90, 110),
-        new("protoce", AssetType.Resource, ChildWay.ShortTaps, 40, 28),
-        new("protoce", AssetType.Bundle, ChildWay.WalksBack, 35, 5),
+        new("protoce", AssetType.Resource, ChildWay.ShortTaps, 65, 60),
+        new("protoce", AssetType.Bundle, ChildWay.WalksBack, 50, 8),
         new("theriz", AssetType.Resource, ChildWay.WalksBack, 65, 14),
         new("theriz", AssetType.Bundle, ChildWay.TapsThings, 70, 24),
         new("try", AssetType.Resource, ChildWay.TapsThings, 60, 12),
@@ -30,16 +30,16 @@ public sealed class RouteTableTests
         new("paras", AssetType.Bundle, ChildWay.WalksBack, 35, 5),
         new("vel", AssetType.Resource, ChildWay.WalksBack, 65, 12),
         new("vel", AssetType.Bundle, ChildWay.HoldsOn, 55, 9),
-        new("amarg", AssetType.Resource, ChildWay.TapsThings, 35, 8),
-        new("amarg", AssetType.Bundle, ChildWay.HoldsOn, 30, 2),
+        new("amarg", AssetType.Resource, ChildWay.TapsThings, 58, 27),
+        new("amarg", AssetType.Bundle, ChildWay.HoldsOn, 52, 8),
         new("pachy", AssetType.Resource, ChildWay.HoldsOn, 65, 22),
         new("pachy", AssetType.Bundle, ChildWay.TapsThings, 70, 24),
         new("acan", AssetType.Resource, ChildWay.ShortTaps, 40, 28),
         new("acan", AssetType.Bundle, ChildWay.WalksBack, 35, 5),
         new("diplod", AssetType.Resource, ChildWay.WalksBack, 65, 10),
         new("diplod", AssetType.Bundle, ChildWay.TapsThings, 75, 19),
-        new("chasm", AssetType.Resource, ChildWay.TapsThings, 35, 8),
-        new("chasm", AssetType.Bundle, ChildWay.ShortTaps, 40, 28),
+        new("chasm", AssetType.Resource, ChildWay.TapsThings, 50, 8),
+        new("chasm", AssetType.Bundle, ChildWay.ShortTaps, 65, 62),
     ];
 
     /// <summary>The rows by dinosaur, asset mode and way, so each reads in the test's name.</summary>

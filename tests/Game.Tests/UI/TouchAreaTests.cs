@@ -30,7 +30,7 @@ public sealed class TouchAreaTests
             // Across the twelve digs every one of the eight vehicles stands at the start once at least.
             rows.Add("dig_" + s_Dinosaurs[i], 0, i % 8 + 1, "ClickFossil");
             rows.Add("assemble", i, 7, "BoneAssembleClick");
-            rows.Add("level_" + s_Dinosaurs[i], 0, 7, s_Dinosaurs[i] switch { "vel" => "ClickCrab", "pachy" => "", "diplod" => "Fern Fruit", _ => "EatMeatMeat" });
+            rows.Add("level_" + s_Dinosaurs[i], 0, 7, s_Dinosaurs[i] switch { "vel" => "ClickCrab", "pachy" => "", "diplod" => "Fern Fruit", "amarg" => "Crab 3", "protoce" => "ClickPineappleStrick", _ => "EatMeatMeat" });
         }
         return rows;
     }
@@ -56,6 +56,17 @@ public sealed class TouchAreaTests
             // Food as a crate throws it out, here on the level with the widest view.
             var meat = game.Runtime.Resources.Load<Template>(scene == "level_diplod" ? "Prefabs/Levels/Diplod/fern_fruit" : "Prefabs/Levels/Shared/meat")!;
             game.Runtime.Instantiate(meat, Camera.Main!.Transform.Position with { Z = 0 });
+        }
+        if (scene == "level_amarg")
+        {
+            // The crab troop as it wanders once free, brought into view.
+            var ambush = game.Runtime.Resources.Load<Template>("Prefabs/Levels/Amarg/crab_ambush")!;
+            var crabs = game.Runtime.Instantiate(ambush).GetComponent<FossilFriends.Game.Levels.Amarg.CrabCtr>()!.crabs;
+            for (var i = 0; i < crabs.Length; i++)
+            {
+                crabs[i].Transform.Position = new Vector3(Camera.Main!.Transform.Position.X - 3 + 1.5f * i, 0.05f, 0);
+                foreach (var collider in crabs[i].GetComponents<Collider2D>()) collider.Enabled = true;
+            }
         }
         game.Step(2);
 

@@ -8,8 +8,9 @@ namespace FossilFriends.Game.Levels.Shared;
 /// Tap → walk to the reach distance → act. The dinosaur is taken over, steered once (on, turned round or
 /// backwards) and followed frame by frame until the target lies in its reach window; then the prop acts.
 /// Held short of it by a wall or a solid thing, it is given back and the prop hears that it missed.
+/// With <paramref name="resteer"/> it is steered again on every frame of the walk (for a target that may move).
 /// </summary>
-public sealed class ReachApproach(DinSpecies din, ReachWindow window, Func<float> offset)
+public sealed class ReachApproach(DinSpecies din, ReachWindow window, Func<float> offset, bool resteer = false)
 {
     /// <summary>The target's x minus the dinosaur's, as last seen.</summary>
     public float Offset { get; private set; }
@@ -59,6 +60,7 @@ public sealed class ReachApproach(DinSpecies din, ReachWindow window, Func<float
                 yield break;
             }
             if (stall.Stalled(window.Distance(din._DinDir, Offset), Runtime.Current.Time.GameTime)) yield break;
+            if (resteer) window.SteerFor(din._DinDir, Offset).Drive(din);
             before = Offset;
             facing = din._DinDir;
             yield return Wait.NextFrame;

@@ -29,6 +29,9 @@ public abstract class SideFingerCtr : Component, IFingerDownHandler, IFingerUpHa
 
     protected abstract void Go(bool right);
 
+    /// <summary>A finger came down on a side the carrier refuses; it is not taken.</summary>
+    protected virtual void Refused(bool right) { }
+
     /// <summary>A finger it took has lifted (before any stop is scheduled).</summary>
     protected virtual void Lifted() { }
 
@@ -39,7 +42,11 @@ public abstract class SideFingerCtr : Component, IFingerDownHandler, IFingerUpHa
     {
         if (!Steering) return;
         var right = e.Position.X > SplitX;
-        if (right ? isOnlyLeft : isOnlyRight) return;
+        if (right ? isOnlyLeft : isOnlyRight)
+        {
+            Refused(right);
+            return;
+        }
         m_Fingers.Add(e.Finger);
         CancelCall(StopCall);
         Go(right);

@@ -10,6 +10,9 @@ namespace FossilFriends.Game.Levels.Shared;
 /// </summary>
 public abstract class StrikeProp : PlayerTriggerProp
 {
+    /// <summary>How long the dinosaur stands, taken over, before it charges.</summary>
+    protected virtual float WindUpSeconds => 0;
+
     /// <summary>From the start of the charge to the moment of the hit.</summary>
     protected abstract float RunUpSeconds { get; }
 
@@ -32,6 +35,7 @@ public abstract class StrikeProp : PlayerTriggerProp
         var hold = DinTakeOver.Take(din);
         try
         {
+            if (WindUpSeconds > 0) yield return Wait.Seconds(WindUpSeconds);
             din.Play(DinMove.Strike);
             yield return Wait.Seconds(RunUpSeconds);
             Smash();

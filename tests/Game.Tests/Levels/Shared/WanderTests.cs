@@ -52,6 +52,31 @@ public sealed class WanderTests
         }
     }
 
+    [Theory]
+    [InlineData(2f)] // inside its bounds
+    [InlineData(4.5f)] // beyond the right one
+    [InlineData(-1.5f)] // beyond the left one
+    public void Between_bounds_it_never_walks_past_them_and_from_beyond_one_it_walks_back_in(float x)
+    {
+        using var c = new Critter(x);
+        (c.Wander.MinX, c.Wander.MaxX) = (0, 3);
+        c.Wander.Begin();
+        var start = c.X;
+        var inside = start is >= 0 and <= 3;
+        for (var f = 0; f < 20 * 60; f++)
+        {
+            c.P.Step();
+            inside |= c.X is >= 0 and <= 3;
+            // Never further out than it started, and once in, never out again.
+            Assert.InRange(c.X, Math.Min(0, start) - 0.01f, Math.Max(3, start) + 0.01f);
+            if (inside) Assert.InRange(c.X, -0.01f, 3.01f);
+        }
+        Assert.True(inside, $"it never came in (at {c.X:0.00})");
+        // To and fro: its walks go both ways.
+        var ways = c.Log.Zip(c.Log.Skip(1)).Where(p => p.First.What == "walk").Select(p => Math.Sign(p.Second.X - p.First.X)).ToHashSet();
+        Assert.Superset(new HashSet<int> { -1, 1 }, ways);
+    }
+
     [Fact]
     public void Out_of_view_it_stays_put_and_coming_and_going_never_starts_a_second_round()
     {
@@ -93,5 +118,38 @@ public sealed class WanderTests
         Camera.Main!.Transform.Position += new Vector3(78, 0, 0);
         c.P.Run(0.5);
         Assert.Equal("walk", Assert.Single(c.Log).What);
+    }
+
+    [Theory]
+    [InlineData(6f, -1)] // right of its range: every round heads left, back in
+    [InlineData(-2f, 1)] // left of it: right
+    public void Outside_its_area_a_round_heads_back_in(float x, int way)
+    {
+        using var c = new Critter(x);
+        (c.Wander.MinX, c.Wander.MaxX) = (0, 4);
+        c.Wander.Direction = way; // a plain round would turn the other way first
+        c.Wander.Begin();
+        c.P.Run(c.Wander.MaxSeconds + 0.1);
+        var walk = c.Log.First(l => l.What == "walk");
+        var rest = c.Log.First(l => l.What == "rest");
+        Assert.Equal(way, Math.Sign(rest.X - walk.X));
+    }
+
+    [Fact]
+    public void Stopped_it_never_starts_another_round_even_back_in_view()
+    {
+        using var c = new Critter();
+        c.Wander.Begin();
+        c.P.Run(0.2);
+        c.Wander.Stop();
+        c.P.Run(2 * c.Wander.MaxSeconds + 0.1);
+        var rounds = c.Log.Count(l => l.What == "walk");
+        c.LookAway();
+        c.P.Step(2);
+        c.LookBack();
+        c.P.Run(8);
+        Assert.Equal(1, rounds);
+        Assert.Equal(rounds, c.Log.Count(l => l.What == "walk"));
+        Assert.False(c.Wander.Running);
     }
 }
