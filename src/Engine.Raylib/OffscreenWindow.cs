@@ -12,11 +12,15 @@ internal sealed class OffscreenWindow : IDisposable
     public IDrawBackend Backend => m_Backend;
 
     /// <summary>Null when no display can be opened.</summary>
-    public static OffscreenWindow? Open(int width, int height)
+    /// <param name="likeTheGame">Open it with the game window's flags (multisampling and all), not a plain one.</param>
+    /// <param name="extraFlags">Flags added to those, for benchmarks that compare settings.</param>
+    public static OffscreenWindow? Open(int width, int height, bool likeTheGame = false, ConfigFlags extraFlags = 0)
     {
         using var probe = DisplayProbe.TryOpen();
         if (probe is null) return null;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = likeTheGame ? WindowHost.FlagsFor(new WindowHostOptions { VSync = false }) & ~ConfigFlags.ResizableWindow : 0;
+        if ((flags | extraFlags) != 0) Raylib_cs.Raylib.SetConfigFlags(flags | extraFlags);
         Raylib_cs.Raylib.InitWindow(width, height, "Fossil Friends benchmark");
         return Raylib_cs.Raylib.IsWindowReady() ? new OffscreenWindow() : null;
     }

@@ -8,21 +8,42 @@ namespace FossilFriends.Engine.Raylib;
 /// Draws the engine's frames with Raylib: one textured triangle run per batch, scissored where clipped.
 /// Textures go up premultiplied and blend as such, vertex colours too, so filtered and mipmapped edges
 /// keep their own colour; they clamp at their borders, so no edge filters in the opposite one.
+/// Art whose pixels can be made again lets them go once they are on the GPU; when the GPU copies pass a
+/// budget, those of such art not drawn for a while go too, oldest first, and upload again if drawn.
 /// </summary>
 internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 {
     private const int TrianglesMode = 0x0004; // RL_TRIANGLES
     private const int ChunkVertices = 3000;    // well inside rlgl's batch buffer
 
-    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> m_Textures = new();
+    private const int ScratchLimit = 4 << 20;   // a glyph page; bigger one-off uploads get a buffer of their own
+    private const int IdleFrames = 120;         // art drawn this recently always stays
 
+    private sealed class GpuTexture(Texture2D gpu, int version, long bytes)
+    {
+        public Texture2D Gpu = gpu;
+        public int Version = version;
+        public readonly long Bytes = bytes;
+        public long LastDrawn;
+    }
+
+    private readonly Dictionary<EngineTexture, GpuTexture> m_Textures = new();
     private byte[] m_Scratch = [];
+    private long m_Frame;
 
     public int TextureCount => m_Textures.Count;
 
+    /// <summary>Bytes the GPU copies take (mip levels included).</summary>
+    public long GpuBytes { get; private set; }
+
+    /// <summary>GPU bytes above which art not drawn lately is let go.</summary>
+    public long GpuBudget { get; init; } = 160L << 20;
+
     public void Execute(DrawFrame frame)
     {
+        m_Frame++;
         FreeReleased();
+        if (GpuBytes > GpuBudget && m_Frame % 60 == 0) FreeIdle();
         // Meshes from game code come in either winding, and quads are listed clockwise on screen.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -77,30 +98,45 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     {
         if (m_Textures.TryGetValue(t, out var known))
         {
-            if (known.Version == t.Version) return known.Gpu;
+            known.LastDrawn = m_Frame;
+            if (known.Version == t.Version)
+            {
+                // Pixels read again after the upload (a pixel query, a read ahead that came late) go again.
+                if (t.HoldsPixels) t.DropPixels();
+                return known.Gpu;
+            }
             fixed (byte* p = Premultiplied(t)) Raylib_cs.Raylib.UpdateTexture(known.Gpu, p);
-            m_Textures[t] = (known.Gpu, t.Version);
+            known.Version = t.Version;
             return known.Gpu;
         }
+        // Pixels the texture can make again are premultiplied where they lie and let go after the upload.
+        var dropAfter = t.CanDropPixels;
+        var pixels = dropAfter ? t.Pixels : Premultiplied(t);
+        if (dropAfter) PremultipliedPixels.Copy(pixels, pixels);
         Texture2D gpu;
-        fixed (byte* p = Premultiplied(t))
+        fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
+        if (dropAfter) t.DropPixels();
         if (t.Mipmaps) Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
         Raylib_cs.Raylib.SetTextureFilter(gpu, !t.Smooth ? TextureFilter.Point : t.Mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        m_Textures[t] = (gpu, t.Version);
+        var bytes = (long)t.Width * t.Height * 4 * (t.Mipmaps ? 4 : 3) / 3;
+        m_Textures[t] = new GpuTexture(gpu, t.Version, bytes) { LastDrawn = m_Frame };
+        GpuBytes += bytes;
         return gpu;
     }
 
-    /// <summary>The texture's pixels premultiplied, in a buffer reused from upload to upload.</summary>
+    /// <summary>The texture's pixels premultiplied, in a buffer reused from upload to upload up to a glyph page's size.</summary>
     private byte[] Premultiplied(EngineTexture t)
     {
-        if (m_Scratch.Length < t.Pixels.Length) m_Scratch = new byte[t.Pixels.Length];
-        PremultipliedPixels.Copy(t.Pixels, m_Scratch);
-        return m_Scratch;
+        var pixels = t.Pixels;
+        var into = pixels.Length > ScratchLimit ? new byte[pixels.Length]
+            : m_Scratch.Length >= pixels.Length ? m_Scratch : m_Scratch = new byte[pixels.Length];
+        PremultipliedPixels.Copy(pixels, into);
+        return into;
     }
 
     private void FreeReleased()
@@ -109,11 +145,27 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         foreach (var t in m_Textures.Keys)
             if (t.IsReleased) (gone ??= new()).Add(t);
         if (gone is null) return;
-        foreach (var t in gone)
+        foreach (var t in gone) Free(t);
+    }
+
+    /// <summary>Frees the GPU copies of art not drawn lately, oldest first, until back under the budget.</summary>
+    private void FreeIdle()
+    {
+        var idle = m_Textures.Where(e => e.Key.CanDropPixels && m_Frame - e.Value.LastDrawn > IdleFrames)
+            .OrderBy(e => e.Value.LastDrawn).Select(e => e.Key).ToList();
+        foreach (var t in idle)
         {
-            Raylib_cs.Raylib.UnloadTexture(m_Textures[t].Gpu);
-            m_Textures.Remove(t);
+            if (GpuBytes <= GpuBudget) break;
+            Free(t);
         }
+    }
+
+    private void Free(EngineTexture t)
+    {
+        var entry = m_Textures[t];
+        Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
+        GpuBytes -= entry.Bytes;
+        m_Textures.Remove(t);
     }
 
     private static RlColor ToRaylib(Color c)
@@ -124,7 +176,8 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in m_Textures.Values) Raylib_cs.Raylib.UnloadTexture(gpu);
+        foreach (var entry in m_Textures.Values) Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
         m_Textures.Clear();
+        GpuBytes = 0;
     }
 }

@@ -36,6 +36,8 @@ public static class WindowHost
     /// <summary>Returns the process exit code.</summary>
     public static int Run(Runtime runtime, WindowHostOptions options)
     {
+        // The first scene is built already: its art's pixels are read while the window opens.
+        _ = runtime.Drawing.Art.ReadPixelsAhead();
         using (var probe = DisplayProbe.TryOpen())
         {
             if (probe is null) return NoDisplay(runtime);
@@ -103,12 +105,20 @@ public static class WindowHost
     private static bool OpenWindow(WindowHostOptions options)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
-        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.SetConfigFlags(FlagsFor(options));
         Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         return Raylib_cs.Raylib.IsWindowReady();
+    }
+
+    /// <summary>The window's flags; benchmarks open theirs the same way so they measure the same drawing.</summary>
+    internal static ConfigFlags FlagsFor(WindowHostOptions options)
+    {
+        // No multisampling: art arrives anti-aliased from the rasteriser and quads meet on clear pixels, so 4x MSAA
+        // bought nothing to see and cost about 40% of a frame under software GL.
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        return flags;
     }
 
     private static int NoDisplay(Runtime runtime)

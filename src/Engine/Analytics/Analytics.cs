@@ -6,7 +6,8 @@ namespace FossilFriends.Engine;
 public readonly record struct AnalyticsEvent(string Name, double GameTime, DateTimeOffset At);
 
 /// <summary>
-/// The local analytics recorder: named events are kept in memory and, once a file is attached, appended to it
+/// The local analytics recorder: the latest named events are kept in memory (at most <see cref="MemoryLimit"/>,
+/// the oldest go first, so a long run does not grow) and, once a file is attached, every event is appended to it
 /// as JSON lines. Nothing leaves the machine. Recording never throws; a file that cannot be written is reported
 /// once and recording goes on in memory.
 /// </summary>
@@ -19,7 +20,20 @@ public sealed class Analytics
 
     internal Analytics(Runtime runtime) => m_Runtime = runtime;
 
-    /// <summary>Every event recorded in this run, oldest first.</summary>
+    /// <summary>How many of the latest events stay in memory; at least one.</summary>
+    public int MemoryLimit
+    {
+        get => m_MemoryLimit;
+        set
+        {
+            m_MemoryLimit = Math.Max(1, value);
+            Trim();
+        }
+    }
+
+    private int m_MemoryLimit = 1000;
+
+    /// <summary>The latest events of this run (up to <see cref="MemoryLimit"/>), oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => m_Events;
 
     /// <summary>Raised after each recorded event (traces and the automation interface listen here).</summary>
@@ -39,8 +53,14 @@ public sealed class Analytics
     {
         var e = new AnalyticsEvent(name ?? "", m_Runtime.Time.GameTime, DateTimeOffset.Now);
         m_Events.Add(e);
+        Trim();
         if (m_FilePath is not null) Append(e);
         GuardedEvent.Raise(Recorded, e, m_Runtime.Logger, "analytics listener");
+    }
+
+    private void Trim()
+    {
+        if (m_Events.Count > m_MemoryLimit) m_Events.RemoveRange(0, m_Events.Count - m_MemoryLimit);
     }
 
     private void Append(AnalyticsEvent e)

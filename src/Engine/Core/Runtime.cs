@@ -43,6 +43,8 @@ public sealed partial class Runtime : IDisposable
     public NamedCalls Calls { get; }
     public InputState Input { get; } = new();
     public Screen Screen { get; } = new();
+    /// <summary>Frame times, frames per second and scene load times on the wall clock.</summary>
+    public FrameStats FrameStats { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>True while <see cref="Frame"/> runs.</summary>
@@ -197,6 +199,7 @@ public sealed partial class Runtime : IDisposable
     {
         t_Current = this;
         InFrame = true;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             var steps = Time.BeginFrame(realDelta);
@@ -239,6 +242,7 @@ public sealed partial class Runtime : IDisposable
         finally
         {
             InFrame = false;
+            FrameStats.FrameDone(started, Logger);
         }
     }
 

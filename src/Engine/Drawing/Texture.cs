@@ -2,29 +2,79 @@ namespace FossilFriends.Engine;
 
 /// <summary>
 /// Pixels in the engine's memory (RGBA, 8 bits a channel, top row first, straight alpha). The draw
-/// backend uploads them on first use and again whenever <see cref="Version"/> changes.
+/// backend uploads them on first use and again whenever <see cref="Version"/> changes. A texture made
+/// <see cref="FromSource"/> (art from a file) makes its pixels only when something reads them, and may let
+/// them go again (<see cref="DropPixels"/>) once they are on the GPU: the source makes them again if asked.
 /// </summary>
 public sealed class Texture
 {
     private static int s_NextId;
 
+    private byte[]? m_Pixels;
+    private readonly Func<byte[]>? m_Source;
+    private readonly object m_Gate = new();
+
     public Texture(string name, int width, int height, byte[]? pixels = null)
+        : this(name, width, height, pixels ?? new byte[CheckedLength(width, height)], null) { }
+
+    private Texture(string name, int width, int height, byte[]? pixels, Func<byte[]>? source)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs at least one pixel");
-        if (pixels is not null && pixels.Length != width * height * 4)
-            throw new ArgumentException($"expected {width * height * 4} bytes of RGBA pixels, got {pixels.Length}", nameof(pixels));
+        var length = CheckedLength(width, height);
+        if (pixels is not null && pixels.Length != length)
+            throw new ArgumentException($"expected {length} bytes of RGBA pixels, got {pixels.Length}", nameof(pixels));
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels ?? new byte[width * height * 4];
+        m_Pixels = pixels;
+        m_Source = source;
         Id = Interlocked.Increment(ref s_NextId);
+    }
+
+    /// <summary>A texture whose pixels <paramref name="source"/> makes (width × height × 4 bytes) when first read, and again after a drop.</summary>
+    public static Texture FromSource(string name, int width, int height, Func<byte[]> source, bool mipmaps = false) =>
+        new(name, width, height, null, source ?? throw new ArgumentNullException(nameof(source))) { Mipmaps = mipmaps };
+
+    private static int CheckedLength(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs at least one pixel");
+        return width * height * 4;
     }
 
     public string Name { get; }
     public int Id { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+
+    /// <summary>The pixels, made by the texture's source first if they are not held now.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (m_Pixels is { } held) return held;
+            lock (m_Gate)
+            {
+                if (m_Pixels is not null) return m_Pixels;
+                var made = m_Source!();
+                if (made.Length != Width * Height * 4)
+                    throw new InvalidOperationException($"the source of texture '{Name}' made {made.Length} bytes, not {Width * Height * 4}");
+                return m_Pixels = made;
+            }
+        }
+    }
+
+    /// <summary>Whether the pixels are in memory now (false for a texture from a source that has not been read, or was dropped).</summary>
+    public bool HoldsPixels => m_Pixels is not null;
+
+    /// <summary>Whether the pixels can be let go: the texture has a source to make them again and nothing has changed them.</summary>
+    public bool CanDropPixels => m_Source is not null && Version == 0;
+
+    /// <summary>Lets the pixels go when <see cref="CanDropPixels"/>; true when they went. The next read makes them again.</summary>
+    public bool DropPixels()
+    {
+        if (!CanDropPixels) return false;
+        lock (m_Gate) m_Pixels = null;
+        return true;
+    }
 
     /// <summary>Changes when the pixels change, so backends know to upload again.</summary>
     public int Version { get; private set; }

@@ -7,6 +7,8 @@ namespace FossilFriends.Engine;
 /// <summary>
 /// Writes one JSON line for every scene load, analytics event, warning and error of a runtime, for scripts that
 /// watch a run (<c>--trace</c>). Lines look like <c>{"trace":"scene-loaded","scene":"sample","time":0.02}</c>.
+/// After a load's first frame a "scene-timing" line gives its wall-clock milliseconds (reading, building, first
+/// frame), and every wall-clock second a "frames" line gives the frame rate and frame times.
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
@@ -23,7 +25,22 @@ public sealed class TraceWriter : IDisposable
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
         runtime.Analytics.Recorded += OnEvent;
         runtime.Logger.MessageLogged += OnLog;
+        runtime.FrameStats.LoadTimed += OnLoadTimed;
+        runtime.FrameStats.SecondEnded += OnSecond;
     }
+
+    private void OnLoadTimed(SceneLoadTiming t) => Write(new JsonObject
+    {
+        ["trace"] = "scene-timing", ["scene"] = t.Scene, ["readMs"] = Ms(t.ReadMs), ["buildMs"] = Ms(t.BuildMs),
+        ["firstFrameMs"] = Ms(t.FirstFrameMs), ["totalMs"] = Ms(t.TotalMs),
+    });
+
+    private void OnSecond(FrameStats s) => Write(new JsonObject
+    {
+        ["trace"] = "frames", ["fps"] = Ms(s.Fps), ["frameMs"] = Ms(s.FrameMs), ["worstMs"] = Ms(s.WorstFrameMs),
+    });
+
+    private static double Ms(double value) => Math.Round(value, 2);
 
     private void OnSceneLoaded(Scene scene) => Write(new JsonObject { ["trace"] = "scene-loaded", ["scene"] = scene.Name });
 
@@ -56,5 +73,7 @@ public sealed class TraceWriter : IDisposable
         m_Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         m_Runtime.Analytics.Recorded -= OnEvent;
         m_Runtime.Logger.MessageLogged -= OnLog;
+        m_Runtime.FrameStats.LoadTimed -= OnLoadTimed;
+        m_Runtime.FrameStats.SecondEnded -= OnSecond;
     }
 }

@@ -14,6 +14,9 @@ public sealed partial class Physics2D
     private readonly List<Collider2D> m_StillColliders = new();
     private int m_StepIndex;
 
+    /// <summary>Collider pairs touching after the last step.</summary>
+    internal int TouchingPairCount => m_Pairs.Count;
+
     private readonly record struct PairKey(int A, int B, bool Trigger);
 
     private sealed class Pair(Collider2D a, Collider2D b, bool trigger)
@@ -25,9 +28,11 @@ public sealed partial class Physics2D
         public int EnteredStep;
         public Vector2 Normal; // from A towards B
         public readonly List<Vector2> Points = new();
+        // This step's points as handed to handlers: made only when a contact handler is there to take them.
+        public Vector2[]? Delivered;
     }
 
-    private readonly record struct Note(PairPhase Phase, bool Trigger, Collider2D Self, Collider2D Other, GameObject BodyObject, Vector2 Normal, Vector2[] Points);
+    private readonly record struct Note(PairPhase Phase, bool Trigger, Collider2D Self, Collider2D Other, GameObject BodyObject, Vector2 Normal, Pair Pair);
 
     /// <summary>Finds the pairs that touch after this step and queues enter, stay and exit for them.</summary>
     private void FindPairs()
@@ -68,7 +73,11 @@ public sealed partial class Physics2D
             pair = new Pair(a, b, trigger) { EnteredStep = m_StepIndex };
             m_Pairs.Add(key, pair);
         }
-        if (pair.SeenStep != m_StepIndex) pair.Points.Clear();
+        if (pair.SeenStep != m_StepIndex)
+        {
+            pair.Points.Clear();
+            pair.Delivered = null;
+        }
         pair.SeenStep = m_StepIndex;
         return pair;
     }
@@ -91,11 +100,10 @@ public sealed partial class Physics2D
 
     private void Queue(Pair pair, PairPhase phase)
     {
-        var points = phase == PairPhase.Exit || pair.Trigger ? [] : pair.Points.ToArray();
         var normal = phase == PairPhase.Exit ? Vector2.Zero : pair.Normal;
         // Each side sees the normal pointing from the other collider towards itself.
-        m_Queue.Add(new Note(phase, pair.Trigger, pair.A, pair.B, pair.A.BodyObject, -normal, points));
-        m_Queue.Add(new Note(phase, pair.Trigger, pair.B, pair.A, pair.B.BodyObject, normal, points));
+        m_Queue.Add(new Note(phase, pair.Trigger, pair.A, pair.B, pair.A.BodyObject, -normal, pair));
+        m_Queue.Add(new Note(phase, pair.Trigger, pair.B, pair.A, pair.B.BodyObject, normal, pair));
     }
 
     /// <summary>
@@ -161,8 +169,9 @@ public sealed partial class Physics2D
     {
         if (!target.IsAlive || !target.ActiveInHierarchy) return;
         m_Receivers.Clear();
-        foreach (var c in target.Components)
-            if (c is IContactHandler or ITriggerHandler) m_Receivers.Add(c);
+        var components = target.Components; // by index: a foreach over the interface would allocate for every pair, every step
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IContactHandler or ITriggerHandler) m_Receivers.Add(components[i]);
         if (m_Receivers.Count == 0) return;
         Contact2D? contact = null;
         foreach (var c in m_Receivers)
@@ -183,7 +192,8 @@ public sealed partial class Physics2D
                 else
                 {
                     if (c is not IContactHandler h) continue;
-                    contact ??= new Contact2D(note.Self, note.Other, note.Normal, note.Points);
+                    contact ??= new Contact2D(note.Self, note.Other, note.Normal,
+                        note.Phase == PairPhase.Exit ? [] : note.Pair.Delivered ??= note.Pair.Points.ToArray());
                     switch (note.Phase)
                     {
                         case PairPhase.Enter: h.OnContactEnter(contact); break;

@@ -18,5 +18,6 @@ public sealed class SceneLoad : IAwaitable
 
     internal IPreparedScene? Prepared;
     internal long PreparedFrame = -1;
+    internal double ReadMs;
     internal bool Immediate;
 }

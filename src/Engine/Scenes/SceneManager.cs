@@ -114,7 +114,9 @@ public sealed class SceneManager
             var op = m_Pending[i];
             if (op.Prepared is null)
             {
+                var reading = System.Diagnostics.Stopwatch.GetTimestamp();
                 var prepared = Prepare(op.SceneName, out var error);
+                op.ReadMs = System.Diagnostics.Stopwatch.GetElapsedTime(reading).TotalMilliseconds;
                 if (prepared is null)
                 {
                     op.Error = error ?? $"Scene '{op.SceneName}' is not in the build";
@@ -150,6 +152,7 @@ public sealed class SceneManager
 
     private void Activate(SceneLoad op)
     {
+        var building = System.Diagnostics.Stopwatch.GetTimestamp();
         // Tear down: the old scene stays active while its objects go.
         foreach (var scene in m_Loaded.ToArray())
         {
@@ -176,6 +179,10 @@ public sealed class SceneManager
         }
         op.Progress = 1;
         op.IsDone = true;
+        var stats = m_Runtime.FrameStats;
+        stats.LoadFinished(new SceneLoadTiming(op.SceneName, op.ReadMs,
+            System.Diagnostics.Stopwatch.GetElapsedTime(building).TotalMilliseconds, -1,
+            m_Runtime.InFrame ? stats.Frames + 1 : stats.Frames));
         GuardedEvent.Raise(SceneLoaded, next, m_Runtime.Logger, "scene-loaded handler");
     }
 }

@@ -109,6 +109,10 @@ public sealed class TestConsole : Component
             var style = new TextStyle { Size = FontSize(w), Width = width, Wrap = true };
             if (style.Size > 0 && width > 0)
             {
+                // Frame rate first, where it is seen without scrolling.
+                var stats = " " + Runtime.FrameStats.Summary;
+                var statsHeight = ScreenDraw.LabelHeight(stats, style, width);
+                ScreenDraw.Label(new Rect(0, 0, width, statsHeight), stats, style);
                 float y = 50;
                 for (var i = 0; i < names.Count; i++)
                 {

@@ -103,6 +103,10 @@ public sealed class SkeletonDrawingTests : IDisposable
         var data = SkeletonJson.Compile(file, "arm", new());
         var atlas = t.Runtime.Skeletons.AtlasFor(data);
         Assert.NotNull(atlas.Page);
+        // Headless nothing is drawn, so neither the page nor its parts hold pixels until something reads them.
+        Assert.False(atlas.Page!.HoldsPixels);
+        _ = atlas.Page.Pixels;
+        Assert.All(new[] { "Textures/Parts/arm", "Textures/Parts/body" }, n => Assert.False(t.Runtime.Drawing.Art.Get(n).Texture.HoldsPixels));
         foreach (var name in new[] { "Textures/Parts/arm", "Textures/Parts/body" })
         {
             var original = t.Runtime.Drawing.Art.Get(name);

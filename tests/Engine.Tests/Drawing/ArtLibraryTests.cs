@@ -189,6 +189,79 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
+    public async Task Art_holds_no_pixels_until_they_are_read_and_makes_the_same_ones_again_after_letting_them_go()
+    {
+        WriteSvg("flag", Flag);
+        foreach (var run in new[] { "rasterised", "from the cache" })
+        {
+            using var t = new TestRuntime();
+            var art = Library(t);
+            var texture = art.Get("Textures/flag").Texture;
+            Assert.False(texture.HoldsPixels, run);
+            Assert.Equal(Color.Red, texture.GetPixel(20, 50));
+            Assert.True(texture.HoldsPixels);
+            Assert.True(texture.DropPixels());
+            Assert.False(texture.HoldsPixels);
+            Assert.Equal(Color.Blue, texture.GetPixel(180, 50));
+            Assert.Equal(run == "rasterised" ? 1 : 0, art.RasterizedCount); // read back from the cache, not drawn again
+        }
+        var changed = new Texture("painted", 2, 2);
+        changed.SetPixel(0, 0, Color.Red);
+        Assert.False(changed.DropPixels()); // pixels with no source to make them again stay
+
+        // Read ahead on worker threads (while a window opens): the same pixels, held for the upload.
+        using var ahead = new TestRuntime();
+        WriteSvg("flag2", Flag.Replace("#ff0000", "#00ff00"));
+        var library = Library(ahead);
+        var textures = new[] { library.Get("Textures/flag").Texture, library.Get("Textures/flag2").Texture };
+        await library.ReadPixelsAhead().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.All(textures, x => Assert.True(x.HoldsPixels));
+        Assert.Equal([Color.Red, Color.Green], textures.Select(x => x.GetPixel(20, 50)));
+    }
+
+    // A big flat picture: 1000 x 1000 pixels at one pixel per unit, 4 MB raw.
+    private const string Field = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="1000" height="1000" viewBox="0 0 1000 1000">
+          <rect width="1000" height="1000" fill="#33aa44"/><circle cx="500" cy="500" r="300" fill="#ffcc00" stroke="#222" stroke-width="12"/>
+        </svg>
+        """;
+
+    [Theory]
+    [InlineData("the pixels flipped")]
+    [InlineData("cut short")]
+    [InlineData("an older rasteriser's")]
+    public void The_disk_cache_is_compressed_and_a_damaged_entry_is_logged_and_made_again(string damage)
+    {
+        WriteSvg("field", Field);
+        using (var first = new TestRuntime()) _ = Library(first).Get("Textures/field").Texture.Pixels;
+        var entry = Assert.Single(Directory.GetFiles(Path.Combine(m_Root, "cache")));
+        var bytes = File.ReadAllBytes(entry);
+        Assert.True(bytes.Length < 1000 * 1000 * 4 / 20, $"{bytes.Length} bytes");
+        switch (damage)
+        {
+            case "the pixels flipped": for (var i = bytes.Length / 2; i < bytes.Length / 2 + 64; i++) bytes[i] ^= 0x5A; break;
+            case "cut short": bytes = bytes[..(bytes.Length * 2 / 3)]; break;
+            default: bytes[3] = 0x32; break; // the magic of the format before this one
+        }
+        File.WriteAllBytes(entry, bytes);
+
+        using (var second = new TestRuntime())
+        {
+            var art = Library(second);
+            var texture = art.Get("Textures/field").Texture;
+            Assert.Equal(Color.FromBytes(0x33, 0xaa, 0x44, 255), texture.GetPixel(50, 50));
+            Assert.Equal(Color.FromBytes(0xff, 0xcc, 0x00, 255), texture.GetPixel(500, 500));
+            Assert.Equal(1, art.RasterizedCount);
+            Assert.Single(second.Logs, l => l.Severity == LogSeverity.Warning && l.Text.Contains("can't be used"));
+        }
+        using var third = new TestRuntime();
+        var again = Library(third);
+        Assert.Equal(Color.FromBytes(0xff, 0xcc, 0x00, 255), again.Get("Textures/field").Texture.GetPixel(500, 500));
+        Assert.Equal(0, again.RasterizedCount);
+        Assert.DoesNotContain(third.Logs, l => l.Severity >= LogSeverity.Warning);
+    }
+
+    [Fact]
     public void An_atlas_is_the_pictures_of_a_folder_by_file_name_and_an_empty_folder_says_so()
     {
         using var t = new TestRuntime();

@@ -30,6 +30,12 @@ public class TraceAndAnalyticsTests : IDisposable
             runtime.Logger.Exception(new InvalidOperationException("boom"));
         }
         runtime.Logger.Error("after the trace ended");
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // Wall-clock lines: the load's timing after its first frame, and a "frames" line should a second pass.
+        var timing = System.Text.Json.JsonDocument.Parse(Assert.Single(lines, l => l.Contains("\"scene-timing\""))).RootElement;
+        Assert.Equal("board", timing.GetProperty("scene").GetString());
+        Assert.True(timing.GetProperty("firstFrameMs").GetDouble() >= 0);
+        Assert.True(timing.GetProperty("totalMs").GetDouble() >= timing.GetProperty("buildMs").GetDouble());
         Assert.Equal(
             [
                 """{"trace":"scene-loaded","scene":"board","time":0}""",
@@ -38,7 +44,7 @@ public class TraceAndAnalyticsTests : IDisposable
                 """{"trace":"error","severity":"error","text":"bad","time":0.05}""",
                 """{"trace":"error","severity":"exception","text":"InvalidOperationException: boom","time":0.05}""",
             ],
-            output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            lines.Where(l => !l.Contains("\"scene-timing\"") && !l.Contains("\"frames\"")));
     }
 
     [Fact]
@@ -60,6 +66,20 @@ public class TraceAndAnalyticsTests : IDisposable
         Assert.Equal(["Enter_title", "Exit_title"], lines.Select(l => l.GetProperty("name").GetString()));
         Assert.Equal(0.5, lines[0].GetProperty("gameTime").GetDouble(), 3);
         Assert.True(DateTimeOffset.TryParse(lines[0].GetProperty("at").GetString(), out _));
+    }
+
+    [Fact]
+    public void Memory_keeps_only_the_latest_events_while_the_file_keeps_them_all()
+    {
+        var analytics = m_T.Runtime.Analytics;
+        var file = Path.Combine(m_Dir, "analytics.jsonl");
+        analytics.AttachFile(file);
+        analytics.MemoryLimit = 3;
+        foreach (var name in new[] { "a", "b", "c", "d", "e" }) analytics.Record(name);
+        Assert.Equal(["c", "d", "e"], analytics.Events.Select(e => e.Name));
+        analytics.MemoryLimit = 1;
+        Assert.Equal(["e"], analytics.Events.Select(e => e.Name));
+        Assert.Equal(5, File.ReadAllLines(file).Length);
     }
 
     [Theory]

@@ -47,6 +47,46 @@ public class NotificationTests : IDisposable
         Assert.Empty(m_W.Errors());
     }
 
+    [Fact]
+    public void Pairs_that_stay_in_touch_cost_no_allocation_beyond_the_library_s_own()
+    {
+        const int Crates = 20;
+        using var world = new PhysicsWorld(gravity: -10);
+        PhysicsWorld.Box("ground", "Static", y: -1).Size = new Vector2(40, 1);
+        for (var i = 0; i < Crates; i++) PhysicsWorld.Box("crate" + i, "Dynamic", x: -15 + 1.5f * i, y: 0.1f);
+        world.Steps(120); // settled: every crate's pair with the ground stays, step after step
+        Assert.Equal(Crates, world.Physics.TouchingPairCount);
+        var ours = BytesPerStep(() => world.Steps());
+
+        // The same crates in the bare library: what its own solver allocates a step.
+        var raw = new nkast.Aether.Physics2D.Dynamics.World(new nkast.Aether.Physics2D.Common.Vector2(0, -10));
+        raw.CreateBody(new(0, -1), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Static).CreateRectangle(40, 1, 1, default);
+        for (var i = 0; i < Crates; i++)
+        {
+            var body = raw.CreateBody(new(-15 + 1.5f * i, 0.1f), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
+            body.SleepingAllowed = false;
+            body.CreateRectangle(1, 1, 1, default);
+        }
+        for (var i = 0; i < 120; i++) raw.Step(Time.FixedStep);
+        var library = BytesPerStep(() => raw.Step(Time.FixedStep));
+
+        // The frame's own odd allocation stays well under one small object (40 bytes and up) per pair.
+        Assert.True(ours - library < Crates * 24, $"{ours} bytes a step against the library's {library}");
+    }
+
+    // The least of three runs: what every step allocates shows in each, a one-off (the JIT's, say) in one only.
+    private static long BytesPerStep(Action step)
+    {
+        var least = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++) step();
+            least = Math.Min(least, (GC.GetAllocatedBytesForCurrentThread() - before) / 50);
+        }
+        return least;
+    }
+
     public static TheoryData<string, Action<BoxCollider2D>> Endings => new()
     {
         { "collider switched off", c => c.Enabled = false },

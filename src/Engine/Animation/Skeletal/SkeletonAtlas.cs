@@ -49,10 +49,10 @@ internal sealed class SkeletonAtlas
         var height = y + shelf + Padding;
         if (places.Count == 0 || width > MaxSize || height > MaxSize) return atlas;
 
-        var page = new Texture($"skeleton atlas {data.Name}", width, height) { Mipmaps = true };
+        // The page's pixels are put together only when read (its upload), so headless runs never hold them.
+        var page = Texture.FromSource($"skeleton atlas {data.Name}", width, height, () => Compose(places, width, height), mipmaps: true);
         foreach (var (name, sprite, px, py) in places)
         {
-            Copy(sprite, page, px, py);
             var rect = new Rect(px, py, sprite.Rect.Width, sprite.Rect.Height);
             atlas.m_Sprites[name] = new Sprite(sprite.Name, page, rect, sprite.Pivot, sprite.PixelsPerUnit) 
             {
@@ -93,14 +93,28 @@ internal sealed class SkeletonAtlas
         return Math.Min(MaxSize, Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area) * 1.15)));
     }
 
-    private static void Copy(Sprite sprite, Texture page, int toX, int toY)
+    private static byte[] Compose(List<(string Name, Sprite Sprite, int X, int Y)> places, int width, int height)
+    {
+        var page = new byte[width * height * 4];
+        foreach (var (_, sprite, x, y) in places)
+        {
+            var src = sprite.Texture;
+            var held = src.HoldsPixels;
+            Copy(sprite, page, width, x, y);
+            if (!held) src.DropPixels(); // the part's own pixels were read only for this copy
+        }
+        return page;
+    }
+
+    private static void Copy(Sprite sprite, byte[] page, int pageWidth, int toX, int toY)
     {
         var src = sprite.Texture;
+        var pixels = src.Pixels;
         var sx = (int)sprite.Rect.X;
         var sy = (int)sprite.Rect.Y;
         var w = Math.Min((int)MathF.Ceiling(sprite.Rect.Width), src.Width - sx);
         var h = Math.Min((int)MathF.Ceiling(sprite.Rect.Height), src.Height - sy);
         for (var row = 0; row < h; row++)
-            Array.Copy(src.Pixels, ((sy + row) * src.Width + sx) * 4, page.Pixels, ((toY + row) * page.Width + toX) * 4, w * 4);
+            Array.Copy(pixels, ((sy + row) * src.Width + sx) * 4, page, ((toY + row) * pageWidth + toX) * 4, w * 4);
     }
 }

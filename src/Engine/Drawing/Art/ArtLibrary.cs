@@ -49,7 +49,9 @@ public sealed class ArtLibrary
     }
 
     /// <summary>Files rasterised (not found in any cache) since start; lets tests see the disk cache work.</summary>
-    public int RasterizedCount { get; private set; }
+    public int RasterizedCount => m_Rasterized;
+
+    private int m_Rasterized; // counted from the worker threads that read pixels ahead too
 
     /// <summary>Sprites held now (their textures included); the soak watches it stay flat.</summary>
     public int LoadedCount => m_Loaded.Count;
@@ -129,6 +131,16 @@ public sealed class ArtLibrary
         return sprite;
     }
 
+    /// <summary>
+    /// Reads, on worker threads, the pixels of every loaded sprite that holds none, so the uploads of a window that
+    /// is still opening find them ready instead of reading and inflating them one after another.
+    /// </summary>
+    public Task ReadPixelsAhead()
+    {
+        var waiting = m_Loaded.Values.Select(s => s.Texture).Where(t => !t.HoldsPixels).Distinct().ToArray();
+        return Task.Run(() => Parallel.ForEach(waiting, t => _ = t.Pixels));
+    }
+
     /// <summary>Forgets a loaded sprite so the next get reads the file again.</summary>
     public void Unload(string resourcePath)
     {
@@ -153,21 +165,62 @@ public sealed class ArtLibrary
 
         var scale = PixelsPerSvgUnit;
         var key = ArtCache.KeyFor(bytes, scale);
-        var art = Cache.TryRead(key);
-        if (art is null)
+        var cache = Cache;
+        var header = cache.TryReadHeader(key, m_Log);
+        var cached = header is not null;
+        if (header is null)
         {
+            RasterArt art;
             try { art = SvgRasterizer.Rasterize(bytes, scale); }
             catch (Exception e)
             {
                 m_Log.Error($"Art '{fileName}' is not a usable SVG ({e.Message}); showing a placeholder");
                 return Placeholder(resourcePath);
             }
-            RasterizedCount++;
-            Cache.Write(key, art, m_Log);
+            Interlocked.Increment(ref m_Rasterized);
+            cached = cache.Write(key, art, m_Log);
+            header = new ArtHeader(art.Width, art.Height, art.Pivot, art.PixelsPerSvgUnit, art.Box);
         }
-        var texture = new Texture(resourcePath, art.Width, art.Height, art.Pixels) { Mipmaps = true };
-        return new Sprite(Path.GetFileName(resourcePath), texture, new Rect(0, 0, art.Width, art.Height), art.Pivot,
-            art.PixelsPerSvgUnit * SvgUnitsPerWorldUnit) { Box = art.Box };
+        var shape = header.Value;
+        // Pixels are made when first read (an upload, a pixel query), not now: headless runs never need them.
+        // Without a cache entry to read them from, the SVG is kept to draw them again.
+        var svg = cached ? null : bytes;
+        var texture = Texture.FromSource(resourcePath, shape.Width, shape.Height,
+            () => PixelsOf(key, shape, fileName, ref svg, open, cache), mipmaps: true);
+        return new Sprite(Path.GetFileName(resourcePath), texture, new Rect(0, 0, shape.Width, shape.Height), shape.Pivot,
+            shape.PixelsPerSvgUnit * SvgUnitsPerWorldUnit) { Box = shape.Box };
+    }
+
+    /// <summary>
+    /// A sprite's pixels: from the disk cache, else drawn again from the SVG (and cached again). Should both
+    /// fail (the cache emptied and the file gone), the picture turns clear and says so once.
+    /// </summary>
+    private byte[] PixelsOf(string key, ArtHeader shape, string fileName, ref byte[]? svg, Func<Stream> open, ArtCache cache)
+    {
+        if (cache.TryReadPixels(key, shape, m_Log) is { } pixels) return pixels;
+        try
+        {
+            if (svg is null)
+            {
+                using var stream = open();
+                using var copy = new MemoryStream();
+                stream.CopyTo(copy);
+                svg = copy.ToArray();
+            }
+            var art = SvgRasterizer.Rasterize(svg, shape.PixelsPerSvgUnit);
+            if (art.Width == shape.Width && art.Height == shape.Height)
+            {
+                Interlocked.Increment(ref m_Rasterized);
+                if (cache.Write(key, art, m_Log)) svg = null;
+                return art.Pixels;
+            }
+            m_Log.Error($"Art '{fileName}' changed while the game ran; showing it clear");
+        }
+        catch (Exception e)
+        {
+            m_Log.Error($"Art '{fileName}' could not be drawn again ({e.GetType().Name}: {e.Message}); showing it clear");
+        }
+        return new byte[shape.Width * shape.Height * 4];
     }
 
     /// <summary>A loud magenta square half a unit wide, centred on the pivot.</summary>

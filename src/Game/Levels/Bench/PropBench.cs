@@ -31,23 +31,36 @@ public sealed class PropBench : ISceneSource
 
     public static void AddTo(Runtime runtime) => runtime.Scenes.AddSource(new PropBench(runtime));
 
-    /// <summary>The template path of a prop by its bench name, or null when no level has it.</summary>
-    public static string? TemplateOf(Runtime runtime, string prop)
+    /// <summary>
+    /// The template path of a prop by its bench name, or null when no level has it. Two levels may each have a
+    /// "fruit_tree": the level's name then goes before it ("bench_amarg/fruit_tree").
+    /// </summary>
+    public static string? TemplateOf(Runtime runtime, string prop) => Matches(runtime, prop) is [var only] ? only : null;
+
+    private static List<string> Matches(Runtime runtime, string prop)
     {
         var name = "/" + prop + TemplateSuffix;
-        foreach (var file in runtime.Resources.Files)
-            if (file.StartsWith(LevelTemplates, StringComparison.Ordinal) && file.EndsWith(name, StringComparison.OrdinalIgnoreCase))
-                return file[..^TemplateSuffix.Length];
-        return null;
+        return runtime.Resources.Files
+            .Where(f => f.StartsWith(LevelTemplates, StringComparison.Ordinal) && f.EndsWith(name, StringComparison.OrdinalIgnoreCase))
+            .Select(f => f[..^TemplateSuffix.Length])
+            .ToList();
     }
 
     public bool Contains(string sceneName) =>
-        sceneName.StartsWith(Prefix, StringComparison.Ordinal) && TemplateOf(m_Runtime, sceneName[Prefix.Length..]) is not null;
+        sceneName.StartsWith(Prefix, StringComparison.Ordinal) && Matches(m_Runtime, sceneName[Prefix.Length..]).Count > 0;
 
     public IPreparedScene? Prepare(string sceneName, out string? error)
     {
-        error = null;
-        return new BenchScene(TemplateOf(m_Runtime, sceneName[Prefix.Length..])!);
+        var prop = sceneName[Prefix.Length..];
+        var found = Matches(m_Runtime, prop);
+        if (found.Count == 1)
+        {
+            error = null;
+            return new BenchScene(found[0]);
+        }
+        var levels = string.Join(", ", found.Select(f => Prefix + f[LevelTemplates.Length..].ToLowerInvariant()));
+        error = $"\"{sceneName}\" is more than one prop; name its level: {levels}";
+        return null;
     }
 
     private sealed class BenchScene(string propTemplate) : IPreparedScene

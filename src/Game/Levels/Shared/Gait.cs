@@ -5,9 +5,10 @@ namespace FossilFriends.Game.Levels.Shared;
 /// <summary>Gait swaps: a prop changes how the dinosaur walks, and a walking dinosaur shows the new gait at once.</summary>
 public static class Gait
 {
-    public static void Set(DinCtr din, string walkName, float? speed = null)
+    public static void Set(DinCtr din, string walkName, float? speed = null, string? idleName = null)
     {
         din.walkName = walkName;
+        if (idleName is not null) din.idleName = idleName;
         if (speed is { } s) din.dinSpeed = s;
     }
 

@@ -24,7 +24,6 @@ public sealed class HoneyIdle : Component, IHoneyComb
     public const float LandedChaseAfter = 0.75f;
     public const int WanderSortingOrder = 80;
     public const int BehindSortingOrder = 45;
-    public const int ChaseSortingOrder = 120;
     public static readonly string[] TapSounds = ClipList.Range("hit_honeycomb_", 1, 3);
 
     [ContentIgnore] public int clickNum;
@@ -136,48 +135,11 @@ public sealed class HoneyIdle : Component, IHoneyComb
         App.MgrTool.YieldMethod(LandedChaseAfter, () => Chase(chasers));
     }
 
-    /// <summary>Bees first to last leave the hive for their hover points; a bee already out stays as it is.</summary>
-    private List<GameObject> LetOut(int first, int last, Func<float> seconds, Func<float> delay)
-    {
-        var out_ = new List<GameObject>();
-        for (var i = Math.Max(first, 0); i <= last && i < beels.Length; i++)
-        {
-            var bee = beels[i];
-            if (!bee.IsAlive || bee.GetComponent<HoneyFly>() is not null) continue;
-            bee.Transform.SetParent(null);
-            bee.Transform.LocalScale = Vector3.One;
-            bee.Transform.LocalEuler = Vector3.Zero;
-            var tween = UITweenPosition.Begin(bee, seconds(), new Vector3(HoverOf(i), 0), worldSpace: true);
-            if (tween is not null) tween.Delay = delay();
-            out_.Add(bee);
-        }
-        return out_;
-    }
+    private HiveBees Bees => new(beels, flyPos, tryDinObj, Transform);
 
-    private Vector2 HoverOf(int bee)
-    {
-        var offset = bee < flyPos.Length ? flyPos[bee] : Vector2.Zero;
-        var at = tryDinObj is { IsAlive: true } din ? din.Transform.Position : Transform.Position;
-        return new Vector2(at.X, at.Y) + offset;
-    }
+    private List<GameObject> LetOut(int first, int last, Func<float> seconds, Func<float> delay) => Bees.LetOut(first, last, seconds, delay);
 
-    private void Chase(List<GameObject> bees)
-    {
-        foreach (var bee in bees)
-        {
-            if (!bee.IsAlive || bee.GetComponent<HoneyFly>() is not null) continue;
-            var i = Array.IndexOf(beels, bee);
-            var fly = bee.AddComponent<HoneyFly>();
-            fly.dinKind = HoneyFly.DinKind.tryDin;
-            fly.dinState = tryState;
-            fly.flySpeed = Runtime.Random.Range(flySpeed.X, flySpeed.Y);
-            fly.flypos = i < flyPos.Length ? flyPos[i] : Vector2.Zero;
-            SetSorting(bee, ChaseSortingOrder);
-        }
-    }
+    private void Chase(List<GameObject> bees) => Bees.Chase(bees, HoneyFly.DinKind.tryDin, tryState, flySpeed);
 
-    private static void SetSorting(GameObject go, int order)
-    {
-        foreach (var r in go.GetComponentsInChildren<Renderer>()) r.SortingOrder = order;
-    }
+    private static void SetSorting(GameObject go, int order) => HiveBees.SetSorting(go, order);
 }

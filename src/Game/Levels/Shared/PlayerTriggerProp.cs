@@ -7,6 +7,7 @@ namespace FossilFriends.Game.Levels.Shared;
 /// <summary>
 /// A prop that acts when the dinosaur walks into its trigger area: with <see cref="Once"/> its own collider goes
 /// off at the first entry it accepts, and with a <see cref="Facing"/> it accepts only a dinosaur facing that way.
+/// A collider of the dinosaur's own children tagged "Player" (a hopping collider) counts as the dinosaur.
 /// Entries of anything else go to <see cref="OnOther"/>.
 /// </summary>
 public abstract class PlayerTriggerProp : Component
@@ -24,7 +25,7 @@ public abstract class PlayerTriggerProp : Component
     {
         // The relay reaches a switched-off prop too; switched off, it does nothing.
         if (!IsActiveAndEnabled) return;
-        if (other.GameObject.Tag != DinCtr.PlayerTag || other.GameObject.GetComponent<DinSpecies>() is not { } din)
+        if (other.GameObject.Tag != DinCtr.PlayerTag || other.GameObject.GetComponentInParent<DinSpecies>() is not { } din)
         {
             OnOther(other);
             return;

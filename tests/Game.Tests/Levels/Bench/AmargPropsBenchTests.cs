@@ -77,7 +77,7 @@ public sealed class AmargPropsBenchTests
     [Fact]
     public void The_fireflies_blink_in_front_of_the_bush_and_behind_it_a_second_each()
     {
-        using var bench = new Bench("fireflies", "amarg", L);
+        using var bench = new Bench("blinking_lights", "amarg", L);
         var lights = bench.Game.Runtime.FindObjectsOfType<LinghtRote>().Select(l => l.GetComponent<SpriteRenderer>()!).ToList();
         var bush = lights[0].Transform.Parent!.GameObject.GetComponent<SpriteRenderer>()!;
         Assert.Equal(5, lights.Count);

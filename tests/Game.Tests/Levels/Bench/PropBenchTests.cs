@@ -32,6 +32,17 @@ public sealed class PropBenchTests
         Assert.False(game.Runtime.Scenes.Exists("bench_vel")); // a dinosaur is no prop
     }
 
+    [Fact]
+    public void A_prop_name_two_levels_share_loads_only_with_its_level_named()
+    {
+        using var game = new GameHarness();
+        Assert.False(game.Runtime.Scenes.Load("bench_fruit_tree"));
+        var error = Assert.Single(game.Failures, f => f.Contains("bench_fruit_tree"));
+        Assert.Contains("bench_amarg/fruit_tree", error);
+        Assert.Contains("bench_protoce/fruit_tree", error);
+        Assert.True(game.Runtime.Scenes.Load("bench_amarg/fruit_tree"));
+    }
+
     [Theory]
     [MemberData(nameof(Dinosaurs.PlaygroundTests.Eaters), MemberType = typeof(Dinosaurs.PlaygroundTests))]
     public void Food_on_the_bench_is_for_whoever_walks_in_from_either_side(string dinosaur)

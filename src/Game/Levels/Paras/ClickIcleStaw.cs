@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Numerics;
+using FossilFriends.Engine;
+using FossilFriends.Engine.UI;
+using FossilFriends.Game.Dinosaurs;
+using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Shared;
+
+namespace FossilFriends.Game.Levels.Paras;
+
+/// <summary>
+/// An icicle with a strawberry frozen inside. A tap while the child has the dinosaur makes it roar the icicle to
+/// pieces (backing away first when it stands too close beneath it); the strawberry drops out and is food where it
+/// lands. One tap only.
+/// </summary>
+public sealed class ClickIcleStaw : Component
+{
+    public const float FallenSortingOrder = 600;
+
+    /// <summary>The dinosaur; left empty, the Player.</summary>
+    public DinSpecies? parasState;
+    /// <summary>The icicle: the tap target, drawn whole over its hidden shards.</summary>
+    public GameObject? clickIcle;
+    public IcedStrawberry? clickStraw;
+    public Vector2 iceForX, iceForY;
+    /// <summary>The band beneath the icicle the dinosaur backs out of before it roars.</summary>
+    public float leftDis = 4.5f, rightDis = -4.5f;
+    [ContentIgnore] public float offset;
+    [ContentIgnore] public bool isArrive;
+
+    protected override void OnBeforeFirstFrame()
+    {
+        parasState ??= Runtime.FindWithTag(DinCtr.PlayerTag)?.GetComponent<DinSpecies>();
+        if (clickIcle is not null) UIEventListener.Get(clickIcle).Click += OnTap;
+    }
+
+    private float Offset() => clickIcle!.Transform.Position.X - parasState!.Transform.Position.X;
+
+    private void OnTap(GameObject go)
+    {
+        // Only a dinosaur the child has; the tap is not spent while a prop holds it.
+        if (!IsActiveAndEnabled || parasState is null || parasState._DinSystem != DinSystem.playerCtr) return;
+        App.MgrTool.TweenShake(clickIcle!, 0);
+        App.MgrAudio.Play("fruit_press", false, 1, 1);
+        foreach (var c in clickIcle!.GetComponents<Collider2D>()) c.Enabled = false;
+        StartTask(Break());
+    }
+
+    private IEnumerator Break()
+    {
+        var din = parasState!;
+        using var hold = DinTakeOver.Take(din);
+        offset = Offset();
+        if (offset > leftDis) din._DinDir = DinDirect.right;
+        else if (offset < rightDis) din._DinDir = DinDirect.left;
+        else
+        {
+            ParasMoves.Play(din, ParasAnim.retreat, DinMove.Retreat);
+            yield return BackAway(din);
+        }
+        yield return IceBreak(din);
+    }
+
+    /// <summary>Backs out of the band; held short (a wall behind it), it roars from where it stands.</summary>
+    private IEnumerator BackAway(DinSpecies din)
+    {
+        var stall = new StallWatch();
+        while (true)
+        {
+            offset = Offset();
+            if (offset > leftDis || offset < rightDis) break;
+            if (stall.Stalled(MathF.Min(leftDis - offset, offset - rightDis), Runtime.Time.GameTime)) break;
+            yield return Wait.NextFrame;
+        }
+        isArrive = true;
+    }
+
+    private IEnumerator IceBreak(DinSpecies din)
+    {
+        din._DinAnim = DinSkeletAnim.none;
+        din.Play(DinMove.Roar);
+        yield return Wait.Seconds(0.8f);
+        var icicle = clickIcle!;
+        icicle.Transform.SetParent(null);
+        // The strawberry stays hanging in the air a moment, out of the shards' way.
+        clickStraw?.Transform.SetParent(null);
+        Shared.IceBreak.Burst(icicle, new Shatter
+        {
+            ForceMin = new Vector2(iceForX.X, iceForY.X), ForceMax = new Vector2(iceForX.Y, iceForY.Y),
+            TorqueMin = -20, TorqueMax = 20, FadeAfter = 0.5f, FadeSeconds = 0.5f,
+        });
+        yield return Wait.Seconds(0.2f);
+        clickStraw?.Drop();
+        yield return Wait.Seconds(0.15f);
+        if (clickStraw is not null && clickStraw.IsAlive)
+            foreach (var r in clickStraw.GameObject.GetComponentsInChildren<Renderer>()) r.SortingOrder = (int)FallenSortingOrder;
+        yield return Wait.Seconds(0.18f);
+        Destroy(icicle, 1.2f);
+    }
+}
