@@ -13,6 +13,7 @@ public static class CharacterCatalog
         new Characters.PineappleBush(), new Characters.RedBush(), new Characters.PumpkinLantern(), new Characters.PondFish(),
         Characters.RateSign.English, Characters.RateSign.Chinese,
         new Characters.Bird(),
+        new Characters.Star(),
         new Characters.RiverCrab(), new Characters.RainCloud(),
     ];
 }

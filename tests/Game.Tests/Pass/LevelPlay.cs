@@ -142,7 +142,8 @@ internal sealed class LevelPlay
     /// <summary>Under the child's control: taps, walks back or presses ahead again, as its way goes.</summary>
     private void Walk(double t, float x, bool still)
     {
-        m_Standing = still || m_Din._DinAnim != DinSkeletAnim.walk ? m_Standing + Look : 0;
+        // Leaning on something it moves (a stone it pushes) is going on, as a walk is; leaning on a wall it stands still.
+        m_Standing = still || m_Din._DinAnim is not (DinSkeletAnim.walk or DinSkeletAnim.wall) ? m_Standing + Look : 0;
         var tapNow = (m_Way.TapsWhatLooksAlive || m_Stuck >= StuckAfter) && t - m_LastTap >= 1 ? SomethingOnScreen() : null;
         if (tapNow is not null)
         {

@@ -51,10 +51,10 @@ public sealed class TouchAreaTests
             // The box of stones as it stands once the vehicle has reached the dig site.
             foreach (var box in game.Runtime.AllObjects.Where(o => o.Name == "Fossil Box").ToList()) box.SetActive(true);
         }
-        if (scene is "level_vel" or "level_diplod" or "level_lam")
+        if (scene is "level_vel" or "level_diplod" or "level_lam" or "level_try")
         {
             // Food as a crate throws it out, here on the level with the widest view.
-            var meat = game.Runtime.Resources.Load<Template>(scene == "level_vel" ? "Prefabs/Levels/Shared/meat" : "Prefabs/Levels/Diplod/fern_fruit")!;
+            var meat = game.Runtime.Resources.Load<Template>(scene is "level_vel" or "level_try" ? "Prefabs/Levels/Shared/meat" : "Prefabs/Levels/Diplod/fern_fruit")!;
             game.Runtime.Instantiate(meat, Camera.Main!.Transform.Position with { Z = 0 });
         }
         if (scene == "level_amarg")
