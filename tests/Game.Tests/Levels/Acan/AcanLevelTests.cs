@@ -24,44 +24,21 @@ public sealed class AcanLevelTests
         new("taps the fruits on the way") { TapsWhatLooksAlive = true, PressAgainAfter = 1 },
     }.ToDictionary(w => w.Name);
 
-    public static TheoryData<string, AssetType, string> Ways()
-    {
-        const string wide = "1280x720";
-        var rows = new TheoryData<string, AssetType, string>();
-        foreach (var name in s_Ways.Keys) rows.Add(name, AssetType.Resource, wide);
-        rows.Add(ChildWay.HoldsOn.Name, AssetType.Bundle, wide);
-        rows.Add("taps the fruits on the way", AssetType.Bundle, wide);
-        rows.Add(ChildWay.HoldsOn.Name, AssetType.Resource, "1024x768");
-        rows.Add("walks back over the jump-off", AssetType.Resource, "1024x768");
-        rows.Add(ChildWay.HoldsOn.Name, AssetType.Resource, "2560x1080");
-        rows.Add(ChildWay.ShortTaps.Name, AssetType.Resource, "2560x1080");
-        return rows;
-    }
+    public static TheoryData<string, AssetType, string> Ways() =>
+        LevelPlaythrough.Rows(s_Ways.Keys, bundled: "taps the fruits on the way", square: "walks back over the jump-off", ultraWide: ChildWay.ShortTaps.Name);
 
     [Theory]
     [MemberData(nameof(Ways))]
     public void Every_way_of_pressing_gets_the_dinosaur_upright_to_the_title(string way, AssetType assets, string screen)
     {
-        using var run = new FreshRun();
-        using var game = new GameHarness(assets);
-        if (screen.Split('x') is [var w, var h]) game.Runtime.Screen.Resize(int.Parse(w), int.Parse(h));
-        var watch = new SoundWatch(game);
-        game.Open("level_acan");
-        using var child = new ChildAtPlay(game, watch);
-        var fruits = game.Runtime.FindObjectsOfType<ClickRedFruit>().ToList();
-        var blocks = game.Runtime.FindObjectsOfType<Collider2D>().Where(c => c.GameObject.Tag == TailStrickIce.BlockTag).ToList();
-        // Short presses press about twice a second all the way.
-        var report = child.PlayLevel(s_Ways[way], 70, s_Ways[way].ShortPresses ? 200 : 30);
+        using var level = new LevelPlaythrough("level_acan", assets, screen);
+        var fruits = level.Game.Runtime.FindObjectsOfType<ClickRedFruit>().ToList();
+        var blocks = level.Game.Runtime.FindObjectsOfType<Collider2D>().Where(c => c.GameObject.Tag == TailStrickIce.BlockTag).ToList();
+        var report = level.Play(s_Ways[way], 70, presses: 30, shortPresses: 200);
 
-        Assert.True(report.Ended, report.ToString());
-        Assert.True(report.LongestTilt < 0.3, $"lay tilted: {report}");
-        Assert.Contains("End_level_acan", game.Runtime.Analytics.Events.Select(e => e.Name));
-        Assert.Empty(game.Failures);
-        // Every prop was met on the way, the jump-off once.
-        foreach (var clip in new[] { "music_acan", "star", "dino_fall", "crash_paper_box", "wood_box_drop", SnowParPlay.CrushClip, "arrest", "movement_snow_start", "crash_sleigh" })
-            Assert.Contains(clip, watch.Sounds);
-        Assert.Contains(watch.Sounds, s => s.StartsWith("crash_ice_medium_", StringComparison.Ordinal));
-        Assert.Single(watch.Sounds, s => s == "crash_sleigh");
+        level.AssertAtTheTitle(report, "music_acan", "star", "dino_fall", "crash_paper_box", "wood_box_drop", SnowParPlay.CrushClip, "arrest", "movement_snow_start", "crash_sleigh");
+        Assert.Contains(level.Watch.Sounds, s => s.StartsWith("crash_ice_medium_", StringComparison.Ordinal));
+        Assert.Single(level.Watch.Sounds, s => s == "crash_sleigh"); // the jump-off once
         Assert.All(blocks, b => Assert.False(b.Enabled));
         if (s_Ways[way].TapsWhatLooksAlive) Assert.All(fruits, f => Assert.True(f.isClickAgrian, $"{f.GameObject.Name} was never tapped"));
     }

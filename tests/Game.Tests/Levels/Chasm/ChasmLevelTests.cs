@@ -23,42 +23,20 @@ public sealed class ChasmLevelTests
         new("taps things on the way") { TapsWhatLooksAlive = true, PressAgainAfter = 1 },
     }.ToDictionary(w => w.Name);
 
-    public static TheoryData<string, AssetType, string> Ways()
-    {
-        const string wide = "1280x720";
-        var rows = new TheoryData<string, AssetType, string>();
-        foreach (var name in s_Ways.Keys) rows.Add(name, AssetType.Resource, wide);
-        rows.Add(ChildWay.HoldsOn.Name, AssetType.Bundle, wide);
-        rows.Add("walks back onto the lift at the foot of the canyon wall", AssetType.Bundle, wide);
-        rows.Add(ChildWay.HoldsOn.Name, AssetType.Resource, "1024x768");
-        rows.Add("walks back onto the lift at the foot of the canyon wall", AssetType.Resource, "1024x768");
-        rows.Add(ChildWay.HoldsOn.Name, AssetType.Resource, "2560x1080");
-        rows.Add("walks back into the crevice it fell into", AssetType.Resource, "2560x1080");
-        return rows;
-    }
+    public static TheoryData<string, AssetType, string> Ways() =>
+        LevelPlaythrough.Rows(s_Ways.Keys, bundled: "walks back onto the lift at the foot of the canyon wall", square: "walks back onto the lift at the foot of the canyon wall", ultraWide: "walks back into the crevice it fell into");
 
     [Theory]
     [MemberData(nameof(Ways))]
     public void Every_way_of_pressing_gets_the_dinosaur_upright_to_the_title(string way, AssetType assets, string screen)
     {
-        using var run = new FreshRun();
-        using var game = new GameHarness(assets);
-        if (screen.Split('x') is [var w, var h]) game.Runtime.Screen.Resize(int.Parse(w), int.Parse(h));
-        var watch = new SoundWatch(game);
-        game.Open("level_chasm");
-        using var child = new ChildAtPlay(game, watch);
-        var lift = game.Runtime.FindObjectOfType<DrawBridge>()!;
-        var report = child.PlayLevel(s_Ways[way], 90, s_Ways[way].ShortPresses ? 200 : 30);
+        using var level = new LevelPlaythrough("level_chasm", assets, screen);
+        var lift = level.Game.Runtime.FindObjectOfType<DrawBridge>()!;
+        var report = level.Play(s_Ways[way], 90, presses: 30, shortPresses: 200);
 
-        Assert.True(report.Ended, report.ToString());
-        Assert.True(report.LongestTilt < 0.3, $"lay tilted: {report}");
-        Assert.Contains("End_level_chasm", game.Runtime.Analytics.Events.Select(e => e.Name));
-        Assert.Empty(game.Failures);
-        // Every prop was met on the way.
-        foreach (var clip in new[] { "music_chasm", "crash_stone_wall", "crush_wood", "crash_wood_box", "machine", "machine_put_down", "break_road_stone", "dino_fall", "balloon" })
-            Assert.Contains(clip, watch.Sounds);
+        level.AssertAtTheTitle(report, "music_chasm", "crash_stone_wall", "crush_wood", "crash_wood_box", "machine", "machine_put_down", "break_road_stone", "dino_fall", "balloon");
         // Down once, and for the child that walks back onto it at the foot of the wall, up and down again.
-        Assert.Equal(way.Contains("onto the lift") ? 3 : 1, watch.Sounds.Count(s => s == DrawBridge.PutDownClip));
+        Assert.Equal(way.Contains("onto the lift") ? 3 : 1, level.Watch.Sounds.Count(s => s == DrawBridge.PutDownClip));
         Assert.Equal(lift.downPos.Y, lift.Transform.LocalPosition.Y, 0.01);
     }
 }

@@ -21,41 +21,19 @@ public sealed class LamLevelTests
         new("taps the comb, the fruit and the bubbles") { TapsWhatLooksAlive = true, PressAgainAfter = 1 },
     }.ToDictionary(w => w.Name);
 
-    public static TheoryData<string, AssetType, string> Ways()
-    {
-        const string wide = "1280x720";
-        var rows = new TheoryData<string, AssetType, string>();
-        foreach (var name in s_Ways.Keys) rows.Add(name, AssetType.Resource, wide);
-        rows.Add(ChildWay.HoldsOn.Name, AssetType.Bundle, wide);
-        rows.Add("taps the comb, the fruit and the bubbles", AssetType.Bundle, wide);
-        rows.Add(ChildWay.HoldsOn.Name, AssetType.Resource, "1024x768");
-        rows.Add("walks back over the stones", AssetType.Resource, "1024x768");
-        rows.Add(ChildWay.HoldsOn.Name, AssetType.Resource, "2560x1080");
-        rows.Add("taps the comb, the fruit and the bubbles", AssetType.Resource, "2560x1080");
-        return rows;
-    }
+    public static TheoryData<string, AssetType, string> Ways() =>
+        LevelPlaythrough.Rows(s_Ways.Keys, bundled: "taps the comb, the fruit and the bubbles", square: "walks back over the stones", ultraWide: "taps the comb, the fruit and the bubbles");
 
     [Theory]
     [MemberData(nameof(Ways))]
     public void Every_way_of_pressing_gets_the_dinosaur_upright_to_the_title(string way, AssetType assets, string screen)
     {
-        using var run = new FreshRun();
-        using var game = new GameHarness(assets);
-        if (screen.Split('x') is [var w, var h]) game.Runtime.Screen.Resize(int.Parse(w), int.Parse(h));
-        var watch = new SoundWatch(game);
-        game.Open(LamLevel.Scene);
-        using var child = new ChildAtPlay(game, watch);
-        var comb = game.Runtime.FindObjectOfType<ClickHoney>()!;
-        var fruit = game.Runtime.FindObjectOfType<ClickPurpleFruit>()!;
-        var report = child.PlayLevel(s_Ways[way], 90, s_Ways[way].ShortPresses ? 200 : 30);
+        using var level = new LevelPlaythrough("level_lam", assets, screen);
+        var comb = level.Game.Runtime.FindObjectOfType<ClickHoney>()!;
+        var fruit = level.Game.Runtime.FindObjectOfType<ClickPurpleFruit>()!;
+        var report = level.Play(s_Ways[way], 90, presses: 30, shortPresses: 200);
 
-        Assert.True(report.Ended, report.ToString());
-        Assert.True(report.LongestTilt < 0.3, $"lay tilted: {report}");
-        Assert.Contains("End_level_lam", game.Runtime.Analytics.Events.Select(e => e.Name));
-        Assert.Empty(game.Failures);
-        // Every prop on the way was met.
-        foreach (var clip in new[] { "music_lam", "stone_water", "dino_fall", "background_bubble_in", "background_bubble", "background_bubble_out", "crush_box" })
-            Assert.Contains(clip, watch.Sounds);
+        level.AssertAtTheTitle(report, "music_lam", "stone_water", "dino_fall", "background_bubble_in", "background_bubble", "background_bubble_out", "crush_box");
         if (!s_Ways[way].TapsWhatLooksAlive) return;
         Assert.True(comb.clickNum >= 1, "the comb was never tapped");
         Assert.True(fruit.isClick, "the fruit was never tapped");
