@@ -39,6 +39,8 @@ public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
     internal DinTakeOver? m_TakeOver;
 
     private DinDirect _dinDir = DinDirect.right;
+    // Where a finger put down while a prop held the dinosaur points; the walk on after the hold goes that way.
+    private DinDirect? m_HeldToward;
     private DinSystem _dinSystem = DinSystem.playerCtr;
     private DinSkeletAnim _dinAnim = DinSkeletAnim.walk;
 
@@ -73,27 +75,43 @@ public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
     public void OnFingerDown(FingerEvent e)
     {
         isPress = true;
-        if (_dinSystem != DinSystem.playerCtr) return;
+        m_HeldToward = null;
+        if (_dinSystem != DinSystem.playerCtr)
+        {
+            m_HeldToward = WayOf(e.Position);
+            return;
+        }
         // A tappable prop takes the tap itself. Fingers on buttons and dialogs never get here.
         if (Runtime.UIEvents.ObjectUnderTouch.Tag == "Click") return;
-        if (Camera.Main is not { } camera) return;
-        var dinX = camera.WorldToScreen(Transform.Position).X;
-        if (e.Position.X > dinX)
-        {
-            if (isLeftDin) return;
-            _DinDir = DinDirect.right;
-        }
-        else
-        {
-            if (isRightDin) return;
-            _DinDir = DinDirect.left;
-        }
+        if (WayOf(e.Position) is not { } way) return;
+        _DinDir = way;
         _DinAnim = isWall ? DinSkeletAnim.wall : DinSkeletAnim.walk;
+    }
+
+    /// <summary>The way a finger at a screen point sends the dinosaur, or null where a prop allows only the other.</summary>
+    private DinDirect? WayOf(Vector2 screen)
+    {
+        if (Camera.Main is not { } camera) return null;
+        var right = screen.X > camera.WorldToScreen(Transform.Position).X;
+        if (right ? isLeftDin : isRightDin) return null;
+        return right ? DinDirect.right : DinDirect.left;
+    }
+
+    /// <summary>
+    /// After a prop's hold: walks on while a finger is down (the way that finger points, when it went down during
+    /// the hold), else stands.
+    /// </summary>
+    public void WalkOnOrStand()
+    {
+        if (isPress && _dinSystem == DinSystem.playerCtr && m_HeldToward is { } way) _DinDir = way;
+        if (_dinSystem == DinSystem.playerCtr) m_HeldToward = null;
+        _DinAnim = isPress ? DinSkeletAnim.walk : DinSkeletAnim.idle;
     }
 
     public void OnFingerUp(FingerEvent e)
     {
         isPress = false;
+        m_HeldToward = null;
         if (_dinSystem == DinSystem.playerCtr)
             CallLater(nameof(IdleFingerUp), wailInvoleTime);
     }

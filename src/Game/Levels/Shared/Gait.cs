@@ -12,7 +12,6 @@ public static class Gait
         if (speed is { } s) din.dinSpeed = s;
     }
 
-    /// <summary>Back to walking while a finger is down, else to standing.</summary>
-    public static void BackToWalkOrIdle(DinCtr din) =>
-        din._DinAnim = din.isPress ? DinSkeletAnim.walk : DinSkeletAnim.idle;
+    /// <summary>Back to walking while a finger is down (toward it, if it went down during a hold), else to standing.</summary>
+    public static void BackToWalkOrIdle(DinCtr din) => din.WalkOnOrStand();
 }
