@@ -38,8 +38,7 @@ public sealed class BellowExploreBox : PlayerTriggerProp
         using var hold = DinTakeOver.Take(din);
         din.Play(DinMove.Roar);
         yield return Wait.Seconds(RoarToBurst);
-        if (GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
-        new Shatter
+        Smashable.Burst(GameObject, new Shatter
         {
             ForceMin = new Vector2(forceX.X, forceY.X),
             ForceMax = new Vector2(forceX.Y, forceY.Y),
@@ -48,7 +47,7 @@ public sealed class BellowExploreBox : PlayerTriggerProp
             FadeAfter = FadeAfter,
             FadeSeconds = FadeSeconds,
             RemoveAfter = FadeAfter + FadeSeconds + 0.1f,
-        }.Break(GameObject);
+        });
         App.MgrAudio.Play("crush_box", false, 1, 1);
         // Out ahead of the dinosaur, whichever side it came from.
         var ahead = din._DinDir == DinDirect.left ? -1 : 1;

@@ -34,8 +34,6 @@ public sealed class ClickIcleStaw : Component
         if (clickIcle is not null) UIEventListener.Get(clickIcle).Click += OnTap;
     }
 
-    private float Offset() => clickIcle!.Transform.Position.X - parasState!.Transform.Position.X;
-
     private void OnTap(GameObject go)
     {
         // Only a dinosaur the child has; the tap is not spent while a prop holds it.
@@ -50,29 +48,11 @@ public sealed class ClickIcleStaw : Component
     {
         var din = parasState!;
         using var hold = DinTakeOver.Take(din);
-        offset = Offset();
-        if (offset > leftDis) din._DinDir = DinDirect.right;
-        else if (offset < rightDis) din._DinDir = DinDirect.left;
-        else
-        {
-            ParasMoves.Play(din, ParasAnim.retreat, DinMove.Retreat);
-            yield return BackAway(din);
-        }
+        var band = new RoarBand(leftDis, rightDis);
+        offset = band.Offset(din, clickIcle!.Transform);
+        yield return band.Approach(din, clickIcle.Transform);
+        isArrive = band.Arrived;
         yield return IceBreak(din);
-    }
-
-    /// <summary>Backs out of the band; held short (a wall behind it), it roars from where it stands.</summary>
-    private IEnumerator BackAway(DinSpecies din)
-    {
-        var stall = new StallWatch();
-        while (true)
-        {
-            offset = Offset();
-            if (offset > leftDis || offset < rightDis) break;
-            if (stall.Stalled(MathF.Min(leftDis - offset, offset - rightDis), Runtime.Time.GameTime)) break;
-            yield return Wait.NextFrame;
-        }
-        isArrive = true;
     }
 
     private IEnumerator IceBreak(DinSpecies din)

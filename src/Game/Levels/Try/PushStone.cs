@@ -93,6 +93,14 @@ public sealed class PushStone : Component
         StopPushing();
     }
 
+    // Switched off or removed under the dinosaur's hand, the stone lets it go: no hand leaves its area then, and
+    // the dinosaur would go on leaning on nothing.
+    protected override void OnDisabled()
+    {
+        m_HandsIn = 0;
+        StopPushing();
+    }
+
     private void StopPushing()
     {
         if (!Pushing) return;

@@ -135,6 +135,30 @@ public sealed class TryPropsTests
         Assert.Empty(level.Game.Failures);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_boulder_switched_off_or_removed_under_the_hand_lets_the_dinosaur_walk_on(bool removed)
+    {
+        using var level = new TryLevel();
+        level.SkipOpening();
+        var stone = level.Game.Runtime.FindObjectOfType<PushStone>()!;
+        level.Place(stone.Transform.Position.X - 5, DinDirect.right);
+        Assert.True(level.HoldUntil(DinDirect.right, () => stone.Pushing, 3), "it never leaned on the boulder");
+        level.Run(0.3);
+
+        if (removed) Component.Destroy(stone.GameObject);
+        else stone.GameObject.SetActive(false);
+        level.Run(0.2);
+        Assert.False(level.Din.isWall);
+        Assert.False(level.Din.isPushStone);
+        Assert.Equal(DinSkeletAnim.walk, level.Din._DinAnim);
+        var x = level.X;
+        level.Run(0.8);
+        Assert.True(level.X > x + 1, $"it leant on nothing, moving {level.X - x:0.00}");
+        Assert.Empty(level.Game.Failures);
+    }
+
     [Fact]
     public void The_stars_burst_once_each_at_the_touch_of_the_hand_and_the_stone_ball_breaks_once_in_a_charge()
     {

@@ -1,12 +1,11 @@
 using System.Collections;
 using FossilFriends.Engine;
 using FossilFriends.Game.Dinosaurs;
-using FossilFriends.Game.Levels.Shared;
 
-namespace FossilFriends.Game.Levels.Lam;
+namespace FossilFriends.Game.Levels.Shared;
 
 /// <summary>
-/// Where the dinosaur roars at something overhead (the comb, the fruit) from. Farther than <see cref="LeftDis"/>
+/// Where the dinosaur roars at something overhead (the comb, the fruit, the icicle) from. Farther than <see cref="LeftDis"/>
 /// to its right or <see cref="RightDis"/> to its left (offsets from the dinosaur), it turns toward it at once;
 /// nearer, it backs away, facing as it was, until it is out of the band. Held short while backing (a wall, a
 /// rock), it roars from where it stands rather than back for ever.
