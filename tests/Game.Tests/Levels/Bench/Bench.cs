@@ -16,10 +16,10 @@ public sealed class Bench : IDisposable
     private bool m_Down;
 
     public Bench(string prop, string dinosaur = "vel", DinDirect from = DinDirect.left, Vector2? propAt = null, AssetType assets = AssetType.Resource,
-        float distance = PropBench.StartDistance)
+        float distance = PropBench.StartDistance, float? room = null)
     {
         Game = new GameHarness(assets);
-        Game.Runtime.SetService(new BenchSetup(dinosaur, from, distance, propAt));
+        Game.Runtime.SetService(new BenchSetup(dinosaur, from, distance, propAt, room));
         m_Watch = new SoundWatch(Game);
         Game.Open(PropBench.Prefix + prop);
         Step(2);
@@ -80,7 +80,8 @@ public sealed class Bench : IDisposable
         {
             if (done()) return true;
             if (!m_Down || (Din._DinSystem == DinSystem.playerCtr && Din._DinAnim != DinSkeletAnim.walk)) Hold();
-            Run(0.25);
+            // Watched every frame, so a test reads the moment it came true.
+            if (RunUntil(done, 0.25)) return true;
         }
         return done();
     }
