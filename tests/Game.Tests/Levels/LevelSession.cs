@@ -13,6 +13,7 @@ namespace FossilFriends.Game.Tests.Levels;
 public abstract class LevelSession<TDin> : IDisposable where TDin : DinSpecies
 {
     private readonly SoundWatch m_Watch;
+    private readonly Finger m_Finger;
 
     /// <param name="screen">the screen's size in pixels, "WxH"; the harness's own when null</param>
     protected LevelSession(string scene, AssetType assets, string? screen) : this(Open(scene, assets, screen)) { }
@@ -22,6 +23,7 @@ public abstract class LevelSession<TDin> : IDisposable where TDin : DinSpecies
     {
         Game = game;
         m_Watch = new SoundWatch(game);
+        m_Finger = new Finger(game, () => Step());
         Step(2);
         Din = Game.Runtime.FindObjectOfType<TDin>() ?? throw new InvalidOperationException($"no {typeof(TDin).Name} in the level");
     }
@@ -43,10 +45,10 @@ public abstract class LevelSession<TDin> : IDisposable where TDin : DinSpecies
     public int Height => Game.Runtime.Screen.Height;
 
     /// <summary>Whether the test's finger is down.</summary>
-    public bool IsDown { get; private set; }
+    public bool IsDown => m_Finger.IsDown;
 
     /// <summary>Fingers put down so far.</summary>
-    public int Presses { get; protected set; }
+    public int Presses { get => m_Finger.Presses; protected set => m_Finger.Presses = value; }
 
     public T Find<T>(string name) where T : Component =>
         Game.Runtime.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {name}");
@@ -73,40 +75,21 @@ public abstract class LevelSession<TDin> : IDisposable where TDin : DinSpecies
         Step(3);
     }
 
-    public void Down(Vector2 screen)
-    {
-        if (IsDown) Up();
-        Presses++;
-        Game.Host.Input.Down(0, screen);
-        IsDown = true;
-        Step();
-    }
-
-    public void Up()
-    {
-        if (!IsDown) return;
-        Game.Host.Input.Up(0);
-        IsDown = false;
-        Step();
-    }
+    public void Down(Vector2 screen) => m_Finger.Down(screen);
+    public void Up() => m_Finger.Up();
 
     /// <summary>A finger down <paramref name="reach"/> pixels that way of the dinosaur, at a height clear of the fruits and the ground.</summary>
-    public void Press(DinDirect way, float reach = 300)
-    {
-        var din = ScreenOf(Din.Transform.Position);
-        var x = way == DinDirect.right ? Math.Min(din.X + reach, Width - 10) : Math.Max(din.X - reach, 10);
-        Down(new Vector2(x, Height * 0.4f));
-    }
+    public void Press(DinDirect way, float reach = Finger.Reach) =>
+        m_Finger.Press(ScreenOf(Din.Transform.Position), way == DinDirect.right ? 1 : -1, reach);
 
-    public void PressRight(float reach = 300) => Press(DinDirect.right, reach);
+    public void PressRight(float reach = Finger.Reach) => Press(DinDirect.right, reach);
     public void PressLeft() => Press(DinDirect.left);
 
     /// <summary>Lifts the finger and taps a point of the world.</summary>
     public void Tap(Vector3 world)
     {
         Up();
-        Game.Host.Tap(ScreenOf(world));
-        Step();
+        m_Finger.Tap(ScreenOf(world));
     }
 
     /// <summary>A child at play in this level, whose steps note the sounds that start.</summary>

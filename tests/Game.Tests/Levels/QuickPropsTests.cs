@@ -246,6 +246,21 @@ public sealed class QuickPropsTests
         Assert.Empty(level.Game.Failures);
     }
 
+    [Fact]
+    public void A_dropping_boxs_planks_fly_up_and_to_either_side_spinning_the_way_they_fly()
+    {
+        var random = new RandomSource(7);
+        var pushes = Enumerable.Range(0, 200).Select(_ => DropBox.PlankPush(random)).ToList();
+        Assert.All(pushes, p =>
+        {
+            Assert.InRange(MathF.Abs(p.Push.X), 60, 200);
+            Assert.InRange(p.Push.Y, 60, 198);
+            Assert.Equal(p.Push.X * 0.2f, p.Turn, 0.001);
+        });
+        Assert.Contains(pushes, p => p.Push.X < 0);
+        Assert.Contains(pushes, p => p.Push.X > 0);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

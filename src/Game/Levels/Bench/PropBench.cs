@@ -9,7 +9,9 @@ namespace FossilFriends.Game.Levels.Bench;
 /// <param name="From">the side it starts on, facing the prop</param>
 /// <param name="Distance">how far from the prop it starts</param>
 /// <param name="PropAt">where the prop stands; null: at x 0, at its template's own height</param>
-public sealed record BenchSetup(string? Dinosaur = null, DinDirect From = DinDirect.left, float Distance = PropBench.StartDistance, Vector2? PropAt = null);
+/// <param name="Room">how far from x 0 the walls stand; null: the bench kit's own walls (9.5)</param>
+public sealed record BenchSetup(string? Dinosaur = null, DinDirect From = DinDirect.left, float Distance = PropBench.StartDistance, Vector2? PropAt = null,
+    float? Room = null);
 
 /// <summary>
 /// The prop bench: "bench_&lt;prop&gt;" is a small flat scene with one prop template of the levels
@@ -72,7 +74,7 @@ public sealed class PropBench : ISceneSource
     {
         var setup = runtime.GetService<BenchSetup>() ?? new BenchSetup();
         var species = setup.Dinosaur ?? LevelDinosaur(propTemplate);
-        if (Load(runtime, KitTemplate) is { } kit) runtime.Instantiate(kit);
+        if (Load(runtime, KitTemplate) is { } kit) Widen(runtime.Instantiate(kit), setup.Room);
         if (Load(runtime, propTemplate) is { } prop)
         {
             var go = runtime.Instantiate(prop);
@@ -83,11 +85,21 @@ public sealed class PropBench : ISceneSource
         var side = setup.From == DinDirect.left ? -1 : 1;
         var dino = runtime.Instantiate(din, new Vector3(side * setup.Distance, 0, 0)).GetComponent<DinCtr>();
         if (dino is null) return;
+        // Turned before its first frame, when the facing knows nothing yet of the template's size.
+        dino.scaleX = dino.Transform.LocalScale.X;
         dino._DinDir = side < 0 ? DinDirect.right : DinDirect.left;
         // Food on the bench is for whoever walks in.
         if (FoodKinds.KindOf(dino) is { } kind)
             foreach (var food in runtime.FindObjectsOfType<EatMeatMeat>())
                 food._DinEatMeat = kind;
+    }
+
+    /// <summary>Moves the walls out for a long prop met by a big dinosaur; the ground reaches 15 either way.</summary>
+    private static void Widen(GameObject kit, float? room)
+    {
+        if (room is not { } x) return;
+        foreach (var (name, side) in new[] { ("Wall Left", -1), ("Wall Right", 1) })
+            if (kit.Transform.Find(name) is { } wall) wall.Position = wall.Position with { X = side * x };
     }
 
     /// <summary>The dinosaur a level's props are made for: "Prefabs/Levels/Vel/crate" is the vel's.</summary>

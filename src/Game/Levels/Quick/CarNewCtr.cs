@@ -4,6 +4,7 @@ using FossilFriends.Engine.Tweening;
 using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Shared;
 using FossilFriends.Game.Vehicles;
 
 namespace FossilFriends.Game.Levels.Quick;
@@ -29,7 +30,6 @@ public sealed class CarNewCtr : Component
     [ContentIgnore] public QuickAnim? quickState;
     public CarMoveCtr? car;
     [ContentIgnore] public RigidBody2D? carRigi;
-    [ContentIgnore] public RigidBody2D? playRigi;
     public Transform? carBoxFllow;
     [ContentIgnore] public bool isDinAnim;
     [ContentIgnore] public bool isDinCtr;
@@ -46,7 +46,6 @@ public sealed class CarNewCtr : Component
     protected override void OnBeforeFirstFrame()
     {
         quickState = dinState?.GetComponent<QuickAnim>();
-        playRigi = dinState?.GetComponent<RigidBody2D>();
         carRigi = car?.carRigibody ?? car?.GetComponent<RigidBody2D>();
         if (dinState is null || car is null || carBoxFllow is null)
             Runtime.Logger.Warning($"CarNewCtr on '{GameObject.Name}': needs the dinosaur, the cart and its seat");
@@ -87,10 +86,8 @@ public sealed class CarNewCtr : Component
         else car.isOnlyRight = true;
         din.isLeftDin = din.isRightDin = true;
         isDinAnim = true;
-        m_Hold = DinTakeOver.Take(din);
+        m_Hold = Ride.Seat(din, carBoxFllow);
         if (quickState is not null) quickState._QuickAnim = QuickAnimName.jumpIdle;
-        Rider.Seat(din, carBoxFllow);
-        Rider.Carry(playRigi);
         StartTask(DriveAnim());
     }
 
@@ -187,7 +184,6 @@ public sealed class CarNewCtr : Component
         m_Hold?.Dispose();
         m_Hold = null;
         Tweens.Rotate(dinState.Transform, 0, 0.1f);
-        Rider.Free(playRigi);
         dinState.isRightDin = right;
         dinState.isLeftDin = !right;
         SetGettingOff(true);
@@ -204,10 +200,8 @@ public sealed class CarNewCtr : Component
         // Only a cart with the dinosaur aboard takes it back: an empty cart rolling out leaves it be.
         if (!isDinCtr || dinState is null || carBoxFllow is null) return;
         StopTask(m_Stop);
-        if (m_Hold is not { IsHeld: true }) m_Hold = DinTakeOver.Take(dinState);
+        m_Hold = Ride.Seat(dinState, carBoxFllow);
         if (quickState is not null) quickState._QuickAnim = QuickAnimName.drive2;
-        Rider.Seat(dinState, carBoxFllow);
-        Rider.Carry(playRigi);
     }
 
     private void GetOff(GameObject go, Collider2D other)
@@ -223,7 +217,6 @@ public sealed class CarNewCtr : Component
         din.isEat = false;
         m_Hold?.Dispose();
         m_Hold = null;
-        Rider.LetGo(din, playRigi);
     }
 
     /// <summary>The ride is switched off or removed with the dinosaur aboard: it is let off and given back.</summary>
@@ -235,7 +228,6 @@ public sealed class CarNewCtr : Component
         if (dinState is null) return;
         dinState.isLeftDin = dinState.isRightDin = false;
         dinState.isEat = false;
-        Rider.LetGo(dinState, playRigi);
     }
 
     protected override void OnDisabled() => ReleaseHold();

@@ -3,6 +3,7 @@ using FossilFriends.Engine;
 using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
+using FossilFriends.Game.Levels.Shared;
 using FossilFriends.Game.Vehicles;
 
 namespace FossilFriends.Game.Levels.Quick;
@@ -22,7 +23,6 @@ public sealed class DriveCar : Component
     [ContentIgnore] public GameObject? player;
     [ContentIgnore] public CarMoveCtr? car;
     [ContentIgnore] public RigidBody2D? carRigi;
-    [ContentIgnore] public RigidBody2D? playRigi;
     /// <summary>The seat; none: the vehicle's second child, its seat as every vehicle has it.</summary>
     public Transform? carBoxFllow;
     [ContentIgnore] public bool isDinAnim;
@@ -48,14 +48,12 @@ public sealed class DriveCar : Component
         if (car is null || carBoxFllow is null) return;
         App.MgrAudio.Play("arrest", false, 1, 1);
         player = quick.GameObject;
-        playRigi = quick.GetComponent<RigidBody2D>();
         quickSate = quick;
         isDinAnim = true;
         isUpCar = true;
         Runtime.Logger.Info($"DriveCar: boarding in {quick._QuickAnim}");
-        m_Hold = DinTakeOver.Take(quick);
+        m_Hold = Ride.Seat(quick, carBoxFllow);
         quick._QuickAnim = QuickAnimName.jumpIdle;
-        Rider.Seat(quick, carBoxFllow);
         StartTask(Start());
     }
 
@@ -63,7 +61,6 @@ public sealed class DriveCar : Component
     {
         yield return Wait.Seconds(0.667f);
         if (m_Hold is not { IsHeld: true }) yield break;
-        Rider.Carry(playRigi);
         if (car is null || isClaimed) yield break;
         car._CarCtrState = CarCtrMode.playerCtr;
         car.isAudioSlowdown = false;
@@ -115,15 +112,15 @@ public sealed class DriveCar : Component
     {
         if (!isUpCar || isClaimed || quickSate is null) return;
         isDinAnim = false;
-        Rider.LetGo(quickSate, playRigi);
+        var seated = m_Hold is { IsHeld: true };
+        m_Hold?.Dispose();
+        m_Hold = null;
         // Down behind the vehicle, upright, rather than dropped onto it.
-        if (Transform.Parent is { } vehicle)
+        if (seated && Transform.Parent is { } vehicle)
         {
             var behind = quickSate._DinDir == DinDirect.right ? -1 : 1;
             quickSate.Transform.Position = quickSate.Transform.Position with { X = vehicle.Position.X + behind * OffBehind };
             quickSate.Transform.Rotation = 0;
         }
-        m_Hold?.Dispose();
-        m_Hold = null;
     }
 }

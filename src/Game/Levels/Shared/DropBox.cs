@@ -14,6 +14,9 @@ namespace FossilFriends.Game.Levels.Shared;
 public sealed class DropBox : PlayerTriggerProp
 {
     public const float RemoveAfter = 4;
+    /// <summary>"Fragments", where the planks fly.</summary>
+    public const int PlanksLayer = 14;
+    public const float PlanksFadeAfter = 1.2f, PlanksFadeSeconds = 2;
     public static readonly Vector2 FoodPush = new(0, 300);
 
     /// <summary>The box: a sprite, a rigid body that starts kinematic, its own trigger and loose planks as children.</summary>
@@ -49,26 +52,21 @@ public sealed class DropBox : PlayerTriggerProp
     private void Break(GameObject crate)
     {
         App.MgrAudio.MultPlay("crush_box", 1, 1);
-        if (crate.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
         if (crate.GetComponent<RigidBody2D>() is { } body) Destroy(body);
         // A coin toss: the box held food or it was empty.
         if (Runtime.Random.Range(0, 2) == 1)
             FoodDrop.Spawn(Runtime, meats, crate.Transform.Position + Vector3.UnitY, FoodPush, foodKind);
-        foreach (var piece in crate.Transform.Children.ToArray()) Scatter(piece.GameObject);
+        Smashable.Burst(crate, new Shatter { Pick = PlankPush, Layer = PlanksLayer, FadeAfter = PlanksFadeAfter, FadeSeconds = PlanksFadeSeconds });
     }
 
-    private void Scatter(GameObject piece)
+    /// <summary>
+    /// Up by b and sideways by c, c a coin toss between a left and a right draw, and spun the way it flies.
+    /// </summary>
+    public static (Vector2 Push, float Turn) PlankPush(RandomSource random)
     {
-        var a = Runtime.Random.Range(-100, -30);
-        var b = Runtime.Random.Range(30, 100);
-        var c = Runtime.Random.Range(0, 2) == 0 ? a : b;
-        if (piece.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = true;
-        if (piece.GetComponent<RigidBody2D>() is { } body)
-        {
-            body.Type = BodyType.Dynamic;
-            body.ApplyTorque(c * 0.4f);
-            body.ApplyForce(new Vector2(2 * c, 2 * b));
-        }
-        FadeOut.Begin(piece, 1.2f, 2);
+        var a = random.Range(-100, -30);
+        var b = random.Range(30, 100);
+        var c = random.Range(0, 2) == 0 ? a : b;
+        return (new Vector2(2 * c, 2 * b), c * 0.4f);
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 using FossilFriends.Game.Dinosaurs;
 
 namespace FossilFriends.Game.Levels.Shared;
@@ -11,7 +13,8 @@ namespace FossilFriends.Game.Levels.Shared;
 public static class Ride
 {
     /// <param name="ended">the carrier's own clean-up as the ride ends, before the dinosaur is put ashore</param>
-    public static DinTakeOver Board(DinCtr din, GameObject carrier, Action? ended = null)
+    /// <param name="still">the carrier plays the dinosaur's states itself instead of leaving it on its feet</param>
+    public static DinTakeOver Board(DinCtr din, GameObject carrier, Action? ended = null, bool still = false)
     {
         din.Transform.SetParent(carrier.Transform);
         if (din.GetComponent<RigidBody2D>() is { } body)
@@ -19,11 +22,24 @@ public static class Ride
             body.Type = BodyType.Kinematic;
             body.Simulated = false;
         }
-        return DinTakeOver.Take(din, still: false, undo: () =>
+        return DinTakeOver.Take(din, still, undo: () =>
         {
             ended?.Invoke();
             Alight(din, carrier);
         });
+    }
+
+    /// <summary>
+    /// Boards a vehicle's seat: the dinosaur sits on the seat itself, wherever it touched the vehicle, at rest and
+    /// turned upright, and the vehicle plays its states.
+    /// </summary>
+    public static DinTakeOver Seat(DinCtr din, Transform seat, Action? ended = null)
+    {
+        var hold = Board(din, seat.GameObject, ended, still: true);
+        din.Transform.LocalPosition = Vector3.Zero;
+        if (din.GetComponent<RigidBody2D>() is { } body) body.Velocity = Vector2.Zero;
+        Tweens.Rotate(din.Transform, 0, 0.2f);
+        return hold;
     }
 
     /// <summary>Off the carrier, with a free body under physics again.</summary>

@@ -20,6 +20,8 @@ public sealed class Shatter
     public bool OneDraw;
     /// <summary>The push sets the pieces' velocity outright instead of acting as a force.</summary>
     public bool AsVelocity;
+    /// <summary>Draws a push and a turn in place of the ranges, for a push whose parts go together.</summary>
+    public Func<RandomSource, (Vector2 Push, float Turn)>? Pick;
     /// <summary>Per piece, by child order; pieces past its end get 1.</summary>
     public float[] Factors = [];
     public int? Layer;
@@ -34,7 +36,7 @@ public sealed class Shatter
     {
         var random = whole.Runtime.Random;
         var pieces = Enumerable.Range(0, whole.Transform.ChildCount).Select(i => whole.Transform.GetChild(i).GameObject).ToList();
-        (Vector2 Push, float Turn) Draw() => (
+        (Vector2 Push, float Turn) Draw() => Pick is { } pick ? pick(random) : (
             new Vector2(random.Range(ForceMin.X, ForceMax.X), random.Range(ForceMin.Y, ForceMax.Y)),
             random.Range(TorqueMin, TorqueMax));
         var shared = Draw();

@@ -9,8 +9,12 @@ namespace FossilFriends.Game.Tests.Levels.Bench;
 /// <summary>The beehive on the bench: the two taps on the comb, the bees let out, and the roar at the hive exit.</summary>
 public sealed class BeehiveBenchTests
 {
-    // The tree stands left of the middle, so its exit, 13 past it, is on the bench.
-    private static Bench Open(string dinosaur = "try") => new("beehive", dinosaur, propAt: new Vector2(-7, 0), distance: 1.5f);
+    // The tree stands left of the middle, so its exit, 13 past it, is on the bench; the walls stand back far
+    // enough for a dinosaur this size to walk wholly out of the exit.
+    private static Bench Open(string dinosaur = "try") => new("beehive", dinosaur, propAt: new Vector2(-7, 0), distance: 1.5f, room: 14);
+
+    /// <summary>Past the exit with all of itself, so walking back is an entry.</summary>
+    private const float ClearOfExit = 5;
 
     private static Vector3 CombMiddle(HoneyIdle comb) => comb.Transform.Position - new Vector3(comb.Transform.Up * 0.8f, 0);
 
@@ -91,7 +95,7 @@ public sealed class BeehiveBenchTests
         var exit = bench.Find<HoneyExist>();
         if (dinosaur == "lam") exit.dinKind = HoneyExist.DinKind.tryDin; // the lam's own comb is another prop; the roar is shared
         bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr, 3);
-        Assert.True(bench.WalkInUntil(() => bench.DinX > exit.Transform.Position.X + 1.5f, 12), "never walked through the exit");
+        Assert.True(bench.WalkInUntil(() => bench.DinX > exit.Transform.Position.X + ClearOfExit, 12), "never walked through the exit");
         Assert.DoesNotContain("bee_out", bench.Sounds);
         Assert.Equal(DinSystem.playerCtr, bench.Din._DinSystem);
         bench.Lift();

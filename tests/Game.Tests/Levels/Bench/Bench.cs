@@ -13,14 +13,15 @@ namespace FossilFriends.Game.Tests.Levels.Bench;
 public sealed class Bench : IDisposable
 {
     private readonly SoundWatch m_Watch;
-    private bool m_Down;
+    private readonly Finger m_Finger;
 
     public Bench(string prop, string dinosaur = "vel", DinDirect from = DinDirect.left, Vector2? propAt = null, AssetType assets = AssetType.Resource,
-        float distance = PropBench.StartDistance)
+        float distance = PropBench.StartDistance, float? room = null)
     {
         Game = new GameHarness(assets);
-        Game.Runtime.SetService(new BenchSetup(dinosaur, from, distance, propAt));
+        Game.Runtime.SetService(new BenchSetup(dinosaur, from, distance, propAt, room));
         m_Watch = new SoundWatch(Game);
+        m_Finger = new Finger(Game, () => Step());
         Game.Open(PropBench.Prefix + prop);
         Step(2);
         Din = Game.Runtime.FindWithTag(DinCtr.PlayerTag)?.GetComponent<DinSpecies>() ?? throw new InvalidOperationException("no dinosaur on the bench");
@@ -48,30 +49,14 @@ public sealed class Bench : IDisposable
     public void Run(double seconds) => m_Watch.Run(seconds);
     public bool RunUntil(Func<bool> condition, double maxSeconds) => m_Watch.RunUntil(condition, maxSeconds);
 
-    public void Tap(Vector3 world)
-    {
-        Game.Host.Tap(ScreenOf(world));
-        Step();
-    }
+    /// <summary>A tap on a point of the world, without lifting first.</summary>
+    public void Tap(Vector3 world) => m_Finger.Tap(ScreenOf(world));
 
     /// <summary>A finger down 300 pixels toward the prop (or away from it) from the dinosaur.</summary>
-    public void Hold(bool towardProp = true)
-    {
-        Lift();
-        var din = ScreenOf(Din.Transform.Position);
-        var way = towardProp ? Toward : -Toward;
-        Game.Host.Input.Down(0, new Vector2(Math.Clamp(din.X + way * 300, 10, Game.Runtime.Screen.Width - 10), Game.Runtime.Screen.Height * 0.4f));
-        m_Down = true;
-        Step();
-    }
+    public void Hold(bool towardProp = true) =>
+        m_Finger.Press(ScreenOf(Din.Transform.Position), towardProp ? Toward : -Toward);
 
-    public void Lift()
-    {
-        if (!m_Down) return;
-        Game.Host.Input.Up(0);
-        m_Down = false;
-        Step();
-    }
+    public void Lift() => m_Finger.Up();
 
     /// <summary>Holds toward the prop, pressing again whenever control is back and the dinosaur stands, until <paramref name="done"/>.</summary>
     public bool WalkInUntil(Func<bool> done, double maxSeconds)
@@ -79,8 +64,9 @@ public sealed class Bench : IDisposable
         for (var t = 0.0; t < maxSeconds; t += 0.25)
         {
             if (done()) return true;
-            if (!m_Down || (Din._DinSystem == DinSystem.playerCtr && Din._DinAnim != DinSkeletAnim.walk)) Hold();
-            Run(0.25);
+            if (!m_Finger.IsDown || (Din._DinSystem == DinSystem.playerCtr && Din._DinAnim != DinSkeletAnim.walk)) Hold();
+            // Watched every frame, so a test reads the moment it came true.
+            if (RunUntil(done, 0.25)) return true;
         }
         return done();
     }

@@ -6,15 +6,17 @@ namespace FossilFriends.Game.Tests.Levels.Bench;
 public sealed class PropBenchTests
 {
     [Theory]
-    [InlineData("vel", DinDirect.left, typeof(VelAnim))]
-    [InlineData("try", DinDirect.right, typeof(TryAnim))]
-    [InlineData("pachy", DinDirect.left, typeof(PachyAnim))]
-    public void The_chosen_dinosaur_stands_on_its_side_facing_the_prop_and_walks_to_it(string dinosaur, DinDirect from, Type species)
+    [InlineData("vel", DinDirect.left, typeof(VelAnim), 2.5f)]
+    [InlineData("try", DinDirect.right, typeof(TryAnim), 3f)]
+    [InlineData("pachy", DinDirect.left, typeof(PachyAnim), 2.8f)]
+    public void The_chosen_dinosaur_stands_on_its_side_facing_the_prop_at_its_own_size_and_walks_to_it(string dinosaur, DinDirect from, Type species, float size)
     {
         using var bench = new Bench("meat", dinosaur, from);
         Assert.Equal(species, bench.Din.GetType());
         Assert.Equal(-bench.Toward * PropBench.StartDistance, bench.DinX, 0.2);
         Assert.Equal(from == DinDirect.left ? DinDirect.right : DinDirect.left, bench.Din._DinDir);
+        // Turned to face the prop, not squeezed: as wide as its template draws it, mirrored when it faces left.
+        Assert.Equal((bench.Toward * size, size), (bench.Din.Transform.LocalScale.X, bench.Din.Transform.LocalScale.Y));
         Assert.True(bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr, 3), "the child never got the dinosaur");
 
         bench.Hold();

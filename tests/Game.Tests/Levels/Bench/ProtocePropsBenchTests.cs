@@ -116,14 +116,15 @@ public sealed class ProtocePropsBenchTests
     [InlineData("vel", R, false)]
     public void Only_the_red_protoce_charges_through_the_thick_bushes_and_the_row_counts_them(string dinosaur, DinDirect from, bool red)
     {
-        using var bench = new Bench("red_bushes", dinosaur, from, distance: 8.8f);
+        // Room for a protoce this size to start clear of the first bush and walk clear past the last.
+        using var bench = new Bench("red_bushes", dinosaur, from, distance: 11, room: 14);
         var row = bench.Find<StrickSumNum>();
         if (red) RedColour.MakeRed(bench.Din, 3.4f);
         var taken = false;
         Assert.True(bench.WalkInUntil(() =>
         {
             taken |= bench.Din._DinSystem == DinSystem.systemCtr;
-            return bench.Toward * bench.DinX > 8;
+            return bench.Toward * bench.DinX > 10;
         }, 12), $"it never got through the row (at {bench.DinX:0.0})");
         Assert.Equal(red, taken);
         Assert.Equal(red ? row.sum : 0, row.indexNum);

@@ -25,11 +25,13 @@ public sealed class VelPropsBenchTests
     {
         using var bench = new Bench(prop, dinosaur, from);
         Assert.True(bench.WalkInUntil(() => bench.Din._DinSystem == DinSystem.systemCtr, 4), "it never hopped on");
+        var tookOff = bench.DinX;
         Assert.True(bench.Din.Doing(DinMove.BoxJump) || bench.Din.StateValue == bench.Din.NoneValue);
         bench.Lift();
         Assert.True(bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr, 3), "the hop never handed back");
         Assert.Contains(prop == "crate" ? "crush_tread_box" : "fall_sand", bench.Sounds);
-        Assert.True(bench.Toward * bench.DinX > 0, $"it came down behind the {prop}, at {bench.DinX:0.0}");
+        // A hop's length on toward the prop, wherever a dinosaur of its size stood as its front met the area.
+        Assert.True(bench.Toward * (bench.DinX - tookOff) > 2.5f, $"it came down short of the {prop} or behind it: from {tookOff:0.0} to {bench.DinX:0.0}");
         Assert.False(bench.Din.GetComponent<RigidBody2D>()!.FreezeRotation);
         bench.Run(1);
         Assert.Equal(0, FossilFriends.Engine.Tweening.Tweens.DeltaAngle(0, bench.Din.Transform.LocalEuler.Z), 1); // it did not tip over
