@@ -132,6 +132,27 @@ public sealed class ProtocePropsBenchTests
         Assert.Equal(bench.Din.NoneValue, bench.Din.StateValue);
     }
 
+    [Theory]
+    [InlineData("fireflies")]
+    [InlineData("pumpkins")]
+    public void A_startle_leaves_a_dinosaur_another_prop_walks_through_it_to_that_prop(string prop)
+    {
+        using var bench = new Bench(prop, "protoce");
+        // Another prop walks the dinosaur on (as one fetching food does) right through the area.
+        var other = DinTakeOver.Take(bench.Din, still: false);
+        bench.Din._DinAnim = DinSkeletAnim.walk;
+        var own = bench.Game.Runtime.FindObjectOfType<FireFiy>()?.GetComponent<Collider2D>()
+            ?? bench.Find<PumpkinLight>().GetComponent<Collider2D>()!;
+        Assert.True(bench.RunUntil(() => !own.Enabled, 4), "it never walked in");
+        for (var f = 0; f < 90; f++)
+        {
+            bench.Step();
+            Assert.True(other.IsHeld, "the startle took the dinosaur from the prop that had it");
+        }
+        Assert.Equal(bench.Din.NoneValue, bench.Din.StateValue);
+        other.Dispose();
+    }
+
     [Fact]
     public void Pumpkins_that_are_already_lit_run_no_startle()
     {
