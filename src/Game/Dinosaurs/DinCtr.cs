@@ -23,6 +23,11 @@ public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
     public float dinSpeed = 3;
     public float scaleX = 1;
     public bool isPress;
+    /// <summary>
+    /// The way the latest finger down points from the dinosaur, taken whoever had the dinosaur then; null for a
+    /// tap on a prop or a way it may not go. A prop giving the dinosaur back walks it this way (see Gait).
+    /// </summary>
+    [ContentIgnore] public DinDirect? PressedWay { get; private set; }
     public bool isWall;
     public bool isOtherIdle;
     public GameObject? core;
@@ -73,21 +78,16 @@ public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
     public void OnFingerDown(FingerEvent e)
     {
         isPress = true;
-        if (_dinSystem != DinSystem.playerCtr) return;
+        PressedWay = null;
         // A tappable prop takes the tap itself. Fingers on buttons and dialogs never get here.
         if (Runtime.UIEvents.ObjectUnderTouch.Tag == "Click") return;
         if (Camera.Main is not { } camera) return;
-        var dinX = camera.WorldToScreen(Transform.Position).X;
-        if (e.Position.X > dinX)
-        {
-            if (isLeftDin) return;
-            _DinDir = DinDirect.right;
-        }
-        else
-        {
-            if (isRightDin) return;
-            _DinDir = DinDirect.left;
-        }
+        var right = e.Position.X > camera.WorldToScreen(Transform.Position).X;
+        if (right ? isLeftDin : isRightDin) return;
+        PressedWay = right ? DinDirect.right : DinDirect.left;
+        // Under a prop's hold the press waits for the hand-back.
+        if (_dinSystem != DinSystem.playerCtr) return;
+        _DinDir = PressedWay.Value;
         _DinAnim = isWall ? DinSkeletAnim.wall : DinSkeletAnim.walk;
     }
 

@@ -51,7 +51,7 @@ public sealed class DisColorStrick : PlayerTriggerProp
         if (!din.isPress) yield break;
         if (sumNum is null || sumNum.AllDown)
         {
-            din._DinAnim = DinSkeletAnim.walk;
+            Gait.BackToWalkOrIdle(din);
             yield break;
         }
         yield return KeepCharging(din);

@@ -46,7 +46,7 @@ public abstract class StrikeProp : PlayerTriggerProp
             var mine = hold.IsHeld;
             hold.Dispose();
             // A finger still held walks on at once.
-            if (mine && din.isPress) din._DinAnim = DinSkeletAnim.walk;
+            if (mine) Gait.BackToWalkOrIdle(din);
         }
     }
 

@@ -133,6 +133,24 @@ public sealed class ProtocePropsBenchTests
     }
 
     [Theory]
+    [InlineData("haystacks", 7.5f, false)]
+    [InlineData("red_bushes", 8.8f, true)]
+    public void A_finger_put_down_the_other_way_during_a_charge_walks_the_dinosaur_that_way_once_given_back(string prop, float distance, bool red)
+    {
+        using var bench = new Bench(prop, "protoce", distance: distance);
+        if (red) RedColour.MakeRed(bench.Din, 3.4f);
+        Assert.True(bench.WalkInUntil(() => bench.Din._DinSystem == DinSystem.systemCtr, 6), "it never charged");
+        // Mid-charge the child lifts and holds back the way it came.
+        bench.Hold(towardProp: false);
+        Assert.True(bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr && bench.Din._DinAnim == DinSkeletAnim.walk, 3),
+            "given back, it did not walk on under the held finger");
+        Assert.Equal(DinDirect.left, bench.Din._DinDir);
+        var x = bench.DinX;
+        bench.Run(1);
+        Assert.True(bench.DinX < x - 0.5f, $"it walked from {x:0.0} to {bench.DinX:0.0}, away from the finger");
+    }
+
+    [Theory]
     [InlineData("fireflies")]
     [InlineData("pumpkins")]
     public void A_startle_leaves_a_dinosaur_another_prop_walks_through_it_to_that_prop(string prop)
