@@ -142,8 +142,14 @@ public sealed class ProtocePropsBenchTests
         Assert.True(bench.WalkInUntil(() => bench.Din._DinSystem == DinSystem.systemCtr, 6), "it never charged");
         // Mid-charge the child lifts and holds back the way it came.
         bench.Hold(towardProp: false);
-        Assert.True(bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr && bench.Din._DinAnim == DinSkeletAnim.walk, 3),
-            "given back, it did not walk on under the held finger");
+        var chargedOn = false;
+        Assert.True(bench.RunUntil(() =>
+        {
+            // With the finger pointing back, a red charge does not run on toward the next bush.
+            chargedOn |= bench.Din._DinSystem == DinSystem.playerCtr && ((ProtoceAnim)bench.Din)._ProtoAnim == PortoAnimState.disColorStrick;
+            return bench.Din._DinSystem == DinSystem.playerCtr && bench.Din._DinAnim == DinSkeletAnim.walk;
+        }, 3), "given back, it did not walk on under the held finger");
+        Assert.False(chargedOn, "it charged on away from the finger");
         Assert.Equal(DinDirect.left, bench.Din._DinDir);
         var x = bench.DinX;
         bench.Run(1);
