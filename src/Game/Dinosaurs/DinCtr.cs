@@ -23,6 +23,11 @@ public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
     public float dinSpeed = 3;
     public float scaleX = 1;
     public bool isPress;
+    /// <summary>
+    /// The way the latest finger down points from the dinosaur, taken whoever had the dinosaur then; null for a
+    /// tap on a prop or a way it may not go. A prop giving the dinosaur back walks it this way (see Gait).
+    /// </summary>
+    [ContentIgnore] public DinDirect? PressedWay { get; private set; }
     public bool isWall;
     public bool isOtherIdle;
     public GameObject? core;
@@ -39,8 +44,6 @@ public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
     internal DinTakeOver? m_TakeOver;
 
     private DinDirect _dinDir = DinDirect.right;
-    // Where a finger put down while a prop held the dinosaur points; the walk on after the hold goes that way.
-    private DinDirect? m_HeldToward;
     private DinSystem _dinSystem = DinSystem.playerCtr;
     private DinSkeletAnim _dinAnim = DinSkeletAnim.walk;
 
@@ -75,43 +78,22 @@ public class DinCtr : Component, IFingerDownHandler, IFingerUpHandler
     public void OnFingerDown(FingerEvent e)
     {
         isPress = true;
-        m_HeldToward = null;
-        if (_dinSystem != DinSystem.playerCtr)
-        {
-            m_HeldToward = WayOf(e.Position);
-            return;
-        }
+        PressedWay = null;
         // A tappable prop takes the tap itself. Fingers on buttons and dialogs never get here.
         if (Runtime.UIEvents.ObjectUnderTouch.Tag == "Click") return;
-        if (WayOf(e.Position) is not { } way) return;
-        _DinDir = way;
+        if (Camera.Main is not { } camera) return;
+        var right = e.Position.X > camera.WorldToScreen(Transform.Position).X;
+        if (right ? isLeftDin : isRightDin) return;
+        PressedWay = right ? DinDirect.right : DinDirect.left;
+        // Under a prop's hold the press waits for the hand-back.
+        if (_dinSystem != DinSystem.playerCtr) return;
+        _DinDir = PressedWay.Value;
         _DinAnim = isWall ? DinSkeletAnim.wall : DinSkeletAnim.walk;
-    }
-
-    /// <summary>The way a finger at a screen point sends the dinosaur, or null where a prop allows only the other.</summary>
-    private DinDirect? WayOf(Vector2 screen)
-    {
-        if (Camera.Main is not { } camera) return null;
-        var right = screen.X > camera.WorldToScreen(Transform.Position).X;
-        if (right ? isLeftDin : isRightDin) return null;
-        return right ? DinDirect.right : DinDirect.left;
-    }
-
-    /// <summary>
-    /// After a prop's hold: walks on while a finger is down (the way that finger points, when it went down during
-    /// the hold), else stands.
-    /// </summary>
-    public void WalkOnOrStand()
-    {
-        if (isPress && _dinSystem == DinSystem.playerCtr && m_HeldToward is { } way) _DinDir = way;
-        if (_dinSystem == DinSystem.playerCtr) m_HeldToward = null;
-        _DinAnim = isPress ? DinSkeletAnim.walk : DinSkeletAnim.idle;
     }
 
     public void OnFingerUp(FingerEvent e)
     {
         isPress = false;
-        m_HeldToward = null;
         if (_dinSystem == DinSystem.playerCtr)
             CallLater(nameof(IdleFingerUp), wailInvoleTime);
     }

@@ -49,9 +49,10 @@ public sealed class DisColorStrick : PlayerTriggerProp
         }
         if (din._DinSystem != DinSystem.playerCtr) yield break;
         if (!din.isPress) yield break;
-        if (sumNum is null || sumNum.AllDown)
+        // Every bush down, or the finger pointing back: it walks on under the finger instead of charging on.
+        if (sumNum is null || sumNum.AllDown || din.PressedWay is { } way && way != din._DinDir)
         {
-            din._DinAnim = DinSkeletAnim.walk;
+            Gait.BackToWalkOrIdle(din);
             yield break;
         }
         yield return KeepCharging(din);

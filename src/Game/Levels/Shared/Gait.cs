@@ -12,6 +12,18 @@ public static class Gait
         if (speed is { } s) din.dinSpeed = s;
     }
 
-    /// <summary>Back to walking while a finger is down (toward it, if it went down during a hold), else to standing.</summary>
-    public static void BackToWalkOrIdle(DinCtr din) => din.WalkOnOrStand();
+    /// <summary>
+    /// Back to walking while a finger is down, the way that finger points (one put down during a prop's sequence
+    /// too), else to standing.
+    /// </summary>
+    public static void BackToWalkOrIdle(DinCtr din)
+    {
+        if (!din.isPress)
+        {
+            din._DinAnim = DinSkeletAnim.idle;
+            return;
+        }
+        if (din.PressedWay is { } way) din._DinDir = way;
+        din._DinAnim = DinSkeletAnim.walk;
+    }
 }

@@ -7,7 +7,8 @@ namespace FossilFriends.Game.Levels.Shared;
 /// A carrier the child steers with one finger: down on the right of the split goes right, on the left goes left
 /// (<see cref="isOnlyRight"/> and <see cref="isOnlyLeft"/> refuse the other way), and lifting it stops the carrier
 /// <see cref="StopSeconds"/> seconds later unless a finger comes down again first. Only a finger the carrier took
-/// counts when it lifts: one refused, or put down before the child could steer, stops nothing.
+/// counts when it lifts: one refused, or put down before the child could steer, stops nothing, and neither does
+/// one lifted while another it took is still down.
 /// </summary>
 public abstract class SideFingerCtr : Component, IFingerDownHandler, IFingerUpHandler
 {
@@ -55,6 +56,9 @@ public abstract class SideFingerCtr : Component, IFingerDownHandler, IFingerUpHa
     public void OnFingerUp(FingerEvent e)
     {
         if (!m_Fingers.Remove(e.Finger)) return;
+        // Another finger it took still steers: nothing stops yet (one whose lift it never heard does not count).
+        m_Fingers.RemoveWhere(f => Runtime.Input.GetFinger(f) is null);
+        if (m_Fingers.Count > 0) return;
         Lifted();
         if (!Steering || !MayStop) return;
         CallLater(StopCall, StopSeconds);

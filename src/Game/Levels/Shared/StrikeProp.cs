@@ -45,8 +45,8 @@ public abstract class StrikeProp : PlayerTriggerProp
         {
             var mine = hold.IsHeld;
             hold.Dispose();
-            // A finger still held walks on at once, toward where it is.
-            if (mine && din.isPress) din.WalkOnOrStand();
+            // A finger still held walks on at once.
+            if (mine) Gait.BackToWalkOrIdle(din);
         }
     }
 

@@ -60,6 +60,22 @@ public sealed class AmargLogTests
     }
 
     [Fact]
+    public void With_two_fingers_paddling_lifting_one_keeps_the_log_going_until_the_other_lifts()
+    {
+        using var level = new AmargLevel();
+        level.BoardFromTheNearBank();
+        level.PressHalf(right: true);
+        level.Game.Host.Input.Down(1, new System.Numerics.Vector2(level.Width * 0.9f, level.Height * 0.3f));
+        level.Run(0.3);
+        level.Game.Host.Input.Up(1);
+        level.Run(0.5);
+        Assert.True(level.Log.isFinger, "the log stopped with a finger still paddling");
+        level.Up();
+        level.Run(0.4);
+        Assert.False(level.Log.isFinger);
+    }
+
+    [Fact]
     public void The_log_carries_it_across_and_back_and_it_steps_off_facing_each_bank()
     {
         using var level = new AmargLevel();

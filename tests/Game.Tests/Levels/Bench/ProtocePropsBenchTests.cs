@@ -133,6 +133,51 @@ public sealed class ProtocePropsBenchTests
         Assert.Equal(bench.Din.NoneValue, bench.Din.StateValue);
     }
 
+    [Theory]
+    [InlineData("haystacks", 7.5f, false)]
+    [InlineData("red_bushes", 8.8f, true)]
+    public void A_finger_put_down_the_other_way_during_a_charge_walks_the_dinosaur_that_way_once_given_back(string prop, float distance, bool red)
+    {
+        using var bench = new Bench(prop, "protoce", distance: distance);
+        if (red) RedColour.MakeRed(bench.Din, 3.4f);
+        Assert.True(bench.WalkInUntil(() => bench.Din._DinSystem == DinSystem.systemCtr, 6), "it never charged");
+        // Mid-charge the child lifts and holds back the way it came.
+        bench.Hold(towardProp: false);
+        var chargedOn = false;
+        Assert.True(bench.RunUntil(() =>
+        {
+            // With the finger pointing back, a red charge does not run on toward the next bush.
+            chargedOn |= bench.Din._DinSystem == DinSystem.playerCtr && ((ProtoceAnim)bench.Din)._ProtoAnim == PortoAnimState.disColorStrick;
+            return bench.Din._DinSystem == DinSystem.playerCtr && bench.Din._DinAnim == DinSkeletAnim.walk;
+        }, 3), "given back, it did not walk on under the held finger");
+        Assert.False(chargedOn, "it charged on away from the finger");
+        Assert.Equal(DinDirect.left, bench.Din._DinDir);
+        var x = bench.DinX;
+        bench.Run(1);
+        Assert.True(bench.DinX < x - 0.5f, $"it walked from {x:0.0} to {bench.DinX:0.0}, away from the finger");
+    }
+
+    [Theory]
+    [InlineData("fireflies")]
+    [InlineData("pumpkins")]
+    public void A_startle_leaves_a_dinosaur_another_prop_walks_through_it_to_that_prop(string prop)
+    {
+        using var bench = new Bench(prop, "protoce");
+        // Another prop walks the dinosaur on (as one fetching food does) right through the area.
+        var other = DinTakeOver.Take(bench.Din, still: false);
+        bench.Din._DinAnim = DinSkeletAnim.walk;
+        var own = bench.Game.Runtime.FindObjectOfType<FireFiy>()?.GetComponent<Collider2D>()
+            ?? bench.Find<PumpkinLight>().GetComponent<Collider2D>()!;
+        Assert.True(bench.RunUntil(() => !own.Enabled, 4), "it never walked in");
+        for (var f = 0; f < 90; f++)
+        {
+            bench.Step();
+            Assert.True(other.IsHeld, "the startle took the dinosaur from the prop that had it");
+        }
+        Assert.Equal(bench.Din.NoneValue, bench.Din.StateValue);
+        other.Dispose();
+    }
+
     [Fact]
     public void Pumpkins_that_are_already_lit_run_no_startle()
     {
