@@ -32,6 +32,7 @@ internal static class WindowReport
         try
         {
             using var host = GameRuntime.Create(userRoot, Width, Height);
+            host.Runtime.Drawing.Art.FitTo(host.Runtime.Screen); // as the game's window does
             host.Runtime.Drawing.Backend = counting;
             foreach (var scene in scenes)
             {
