@@ -11,7 +11,7 @@ namespace FossilFriends.Bench;
 /// against a bare window drawing as many full-screen textured quads as the scene covers screens of area, in the
 /// same run, so the machine's load cancels out of the ratios. Per scene: the area drawn, draw calls, the
 /// unthrottled milliseconds a frame, and at 60 fps the frame rate reached and the cores kept busy (process CPU
-/// time over wall time, the GL rasteriser's threads included).
+/// time over wall time, the GL rasteriser's threads included), and the GPU copies held after it.
 /// </summary>
 internal static class WindowReport
 {
@@ -26,8 +26,8 @@ internal static class WindowReport
         var counting = new CountingBackend(window.Backend);
         var quad = LoadQuadTexture();
         Console.WriteLine($"# Window at {Width}x{Height}, game window flags{(msaa ? " and 4x MSAA" : "")}; scene against a bare window of as many full-screen quads");
-        Console.WriteLine("| scene | screens drawn | draw calls | frame ms | bare ms | ratio | fps at 60 | cores at 60 | bare cores | cores ratio |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| scene | screens drawn | draw calls | frame ms | bare ms | ratio | fps at 60 | cores at 60 | bare cores | cores ratio | GPU MB |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
         var userRoot = GameRuntime.FreshFolder("window");
         try
         {
@@ -63,7 +63,7 @@ internal static class WindowReport
                 var (bareMs, _, _) = Measure(BareFrame, Measured, 0);
                 var (_, _, bareCores) = Measure(BareFrame, Measured, 60);
                 Console.WriteLine($"| {scene} | {screens:0.00} | {calls:0} | {gameMs:0.00} | {bareMs:0.00} | {gameMs / bareMs:0.00} | " +
-                                  $"{gameFps:0} | {gameCores:0.00} | {bareCores:0.00} | {gameCores / bareCores:0.00} |");
+                                  $"{gameFps:0} | {gameCores:0.00} | {bareCores:0.00} | {gameCores / bareCores:0.00} | {window.GpuBytes / 1048576.0:0} |");
             }
         }
         finally

@@ -45,14 +45,16 @@ public sealed partial class ArtLibrary
         var first = !m_FitsScreen;
         m_FitsScreen = true;
         if (wanted == PixelsPerSvgUnit || (!first && wanted < PixelsPerSvgUnit)) return false;
-        m_Log.Info($"Art is drawn at {wanted:0.##} pixels per SVG unit for a {screen.Picture.Width:0}x{screen.Picture.Height:0} picture");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         PixelsPerSvgUnit = wanted;
-        RedrawLoaded();
+        var redrawn = RedrawLoaded();
+        m_Log.Info($"Art is drawn at {wanted:0.##} pixels per SVG unit for a {screen.Picture.Width:0}x{screen.Picture.Height:0} picture " +
+                   $"({redrawn} loaded pieces drawn again in {clock.ElapsedMilliseconds} ms)");
         return true;
     }
 
     /// <summary>Draws every loaded picture again at the current scale; one that can't be keeps what it showed.</summary>
-    private void RedrawLoaded()
+    private int RedrawLoaded()
     {
         var scale = PixelsPerSvgUnit;
         var work = new List<(string Path, Sprite Sprite, ArtSource Source, byte[] Svg)>();
@@ -72,5 +74,6 @@ public sealed partial class ArtLibrary
             old.Release();
         }
         Generation++;
+        return work.Count;
     }
 }
