@@ -168,11 +168,15 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         return into;
     }
 
+    /// <summary>
+    /// Frees the copies of released textures no longer drawn. One still drawn (art drawn again at another scale, whose
+    /// old texture someone kept) keeps its copy rather than going up again every frame.
+    /// </summary>
     private void FreeReleased()
     {
         List<EngineTexture>? gone = null;
-        foreach (var t in m_Textures.Keys)
-            if (t.IsReleased) (gone ??= new()).Add(t);
+        foreach (var (t, entry) in m_Textures)
+            if (t.IsReleased && entry.LastDrawn < m_Frame - 1) (gone ??= new()).Add(t);
         if (gone is null) return;
         foreach (var t in gone) Free(t);
     }
