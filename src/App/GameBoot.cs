@@ -21,6 +21,8 @@ public static class GameBoot
         // The first scene is built before the window opens: at the window's size, so what it places by the screen sits right.
         runtime.Screen.Resize(options.WindowWidth ?? options.Width, options.WindowHeight ?? options.Height);
         _ = runtime.Drawing; // the SVG sprite reader and the sprite and key-frame clip converters, before any scene is read
+        // A window's art is rasterised for the size it shows it at; headless runs keep the usual scale (they draw nothing).
+        if (!options.Headless) runtime.Drawing.Art.FitTo(runtime.Screen);
         // Attached before content is read: it registers the clip reader and the clip field converter.
         var audio = runtime.Audio;
         if (options.RecordAudioPath is not null) audio.RecordTo(options.RecordAudioPath);

@@ -11,6 +11,9 @@ internal sealed class OffscreenWindow : IDisposable
 
     public IDrawBackend Backend => m_Backend;
 
+    /// <summary>Bytes the backend's GPU copies of textures take now (mip levels included).</summary>
+    public long GpuBytes => m_Backend.GpuBytes;
+
     /// <summary>Null when no display can be opened.</summary>
     /// <param name="likeTheGame">Open it with the game window's flags (multisampling and all), not a plain one.</param>
     /// <param name="extraFlags">Flags added to those, for benchmarks that compare settings.</param>

@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 
     private const int ScratchLimit = 4 << 20;   // a glyph page; bigger one-off uploads get a buffer of their own
     private const int IdleFrames = 120;         // art drawn this recently always stays
+    private const long AheadBytes = 64L << 20;  // pixels made side by side for one frame's new textures
 
     private sealed class GpuTexture(Texture2D gpu, int version, long bytes)
     {
@@ -44,6 +45,7 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         m_Frame++;
         FreeReleased();
         if (GpuBytes > GpuBudget && m_Frame % 60 == 0) FreeIdle();
+        MakeNewPixels(frame);
         // Meshes from game code come in either winding, and quads are listed clockwise on screen.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -94,6 +96,33 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         Raylib_cs.Raylib.EndBlendMode();
     }
 
+    /// <summary>
+    /// Makes the pixels of the frame's textures that are not on the GPU yet on worker threads, all at once: a scene's
+    /// first frame inflates its art side by side instead of one picture after another. The uploads stay on this thread.
+    /// </summary>
+    private void MakeNewPixels(DrawFrame frame)
+    {
+        m_New.Clear();
+        long bytes = 0;
+        foreach (var batch in frame.Batches)
+        {
+            var t = batch.Texture;
+            if (t.HoldsPixels || m_Textures.ContainsKey(t) || m_New.Contains(t)) continue;
+            bytes += (long)t.Width * t.Height * 4;
+            if (bytes > AheadBytes) break; // the rest come one at a time, so memory never holds a whole scene twice
+            m_New.Add(t);
+        }
+        if (m_New.Count < 2) return;
+        Parallel.ForEach(m_New, t =>
+        {
+            try { _ = t.Pixels; }
+            catch (InvalidOperationException) { /* the upload meets the same fault and reports it */ }
+        });
+        m_New.Clear();
+    }
+
+    private readonly List<EngineTexture> m_New = new();
+
     private Texture2D Upload(EngineTexture t)
     {
         if (m_Textures.TryGetValue(t, out var known))
@@ -139,11 +168,15 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         return into;
     }
 
+    /// <summary>
+    /// Frees the copies of released textures no longer drawn. One still drawn (art drawn again at another scale, whose
+    /// old texture someone kept) keeps its copy rather than going up again every frame.
+    /// </summary>
     private void FreeReleased()
     {
         List<EngineTexture>? gone = null;
-        foreach (var t in m_Textures.Keys)
-            if (t.IsReleased) (gone ??= new()).Add(t);
+        foreach (var (t, entry) in m_Textures)
+            if (t.IsReleased && entry.LastDrawn < m_Frame - 1) (gone ??= new()).Add(t);
         if (gone is null) return;
         foreach (var t in gone) Free(t);
     }

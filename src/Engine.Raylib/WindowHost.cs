@@ -67,6 +67,7 @@ public static class WindowHost
             while (!Raylib_cs.Raylib.WindowShouldClose() && !runtime.QuitRequested)
             {
                 runtime.Screen.Resize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                runtime.Drawing.Art.FitTo(runtime.Screen); // a grown window gets its art drawn sharp again
                 var dt = first ? 0 : Raylib_cs.Raylib.GetFrameTime();
                 first = false;
                 if (options.ScreenshotPath is { } shotPath && !shotRequested

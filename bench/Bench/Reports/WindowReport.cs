@@ -9,9 +9,10 @@ namespace FossilFriends.Bench;
 /// <summary>
 /// The game's scenes drawn in a real window (under xvfb-run: software GL) with the game window's flags, each
 /// against a bare window drawing as many full-screen textured quads as the scene covers screens of area, in the
-/// same run, so the machine's load cancels out of the ratios. Per scene: the area drawn, draw calls, the
+/// same run, so the machine's load cancels out of the ratios. Per scene: its load and first frame (uploads
+/// included) after the scene before it, the area drawn, draw calls, the
 /// unthrottled milliseconds a frame, and at 60 fps the frame rate reached and the cores kept busy (process CPU
-/// time over wall time, the GL rasteriser's threads included).
+/// time over wall time, the GL rasteriser's threads included), and the GPU copies held after it.
 /// </summary>
 internal static class WindowReport
 {
@@ -25,17 +26,21 @@ internal static class WindowReport
                            ?? throw new InvalidOperationException("no display: run the window report under xvfb-run");
         var counting = new CountingBackend(window.Backend);
         var quad = LoadQuadTexture();
-        Console.WriteLine($"# Window at {Width}x{Height}, game window flags{(msaa ? " and 4x MSAA" : "")}; scene against a bare window of as many full-screen quads");
-        Console.WriteLine("| scene | screens drawn | draw calls | frame ms | bare ms | ratio | fps at 60 | cores at 60 | bare cores | cores ratio |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
-        var userRoot = GameRuntime.FreshFolder("window");
+        // FF_USER_ROOT keeps the user folder (and its art cache) from run to run, so a second run opens scenes warm.
+        var kept = Environment.GetEnvironmentVariable("FF_USER_ROOT") is { Length: > 0 } named ? named : null;
+        Console.WriteLine($"# Window at {Width}x{Height}, game window flags{(msaa ? " and 4x MSAA" : "")}; scene against a bare window of as many full-screen quads" +
+                          (kept is null ? ", empty art cache" : $", user folder {kept}"));
+        Console.WriteLine("| scene | open ms | screens drawn | draw calls | frame ms | bare ms | ratio | fps at 60 | cores at 60 | bare cores | cores ratio | GPU MB |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        var userRoot = kept ?? GameRuntime.FreshFolder("window");
         try
         {
             using var host = GameRuntime.Create(userRoot, Width, Height);
+            host.Runtime.Drawing.Art.FitTo(host.Runtime.Screen); // as the game's window does
             host.Runtime.Drawing.Backend = counting;
             foreach (var scene in scenes)
             {
-                GameRuntime.Open(host, scene);
+                var open = GameRuntime.Open(host, scene);
                 void GameFrame()
                 {
                     window.BeginFrame();
@@ -61,15 +66,16 @@ internal static class WindowReport
                 Measure(BareFrame, WarmFrames, 0);
                 var (bareMs, _, _) = Measure(BareFrame, Measured, 0);
                 var (_, _, bareCores) = Measure(BareFrame, Measured, 60);
-                Console.WriteLine($"| {scene} | {screens:0.00} | {calls:0} | {gameMs:0.00} | {bareMs:0.00} | {gameMs / bareMs:0.00} | " +
-                                  $"{gameFps:0} | {gameCores:0.00} | {bareCores:0.00} | {gameCores / bareCores:0.00} |");
+                Console.WriteLine($"| {scene} | {open.TotalMs:0} | {screens:0.00} | {calls:0} | {gameMs:0.00} | {bareMs:0.00} | {gameMs / bareMs:0.00} | " +
+                                  $"{gameFps:0} | {gameCores:0.00} | {bareCores:0.00} | {gameCores / bareCores:0.00} | {window.GpuBytes / 1048576.0:0} |");
             }
         }
         finally
         {
             Raylib_cs.Raylib.UnloadTexture(quad);
-            try { Directory.Delete(userRoot, true); }
-            catch (IOException) { }
+            if (kept is null)
+                try { Directory.Delete(userRoot, true); }
+                catch (IOException) { }
         }
     }
 

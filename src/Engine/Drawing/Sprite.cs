@@ -26,10 +26,10 @@ public sealed class Sprite
             new Vector2(texture.Width / 2f, texture.Height / 2f), pixelsPerUnit);
 
     public string Name { get; }
-    public Texture Texture { get; }
-    public Rect Rect { get; }
-    public Vector2 Pivot { get; }
-    public float PixelsPerUnit { get; }
+    public Texture Texture { get; private set; }
+    public Rect Rect { get; private set; }
+    public Vector2 Pivot { get; private set; }
+    public float PixelsPerUnit { get; private set; }
 
     /// <summary>
     /// The picture's own box inside <see cref="Rect"/> (for SVG art its view box), which the interface sizes
@@ -41,7 +41,21 @@ public sealed class Sprite
         init => m_Box = value;
     }
 
-    private readonly Rect? m_Box;
+    private Rect? m_Box;
+
+    /// <summary>
+    /// Puts the same picture, drawn at another resolution, in place: whoever holds the sprite draws the new pixels
+    /// at the same world size from the next frame on.
+    /// </summary>
+    internal void Redraw(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Rect box)
+    {
+        if (pixelsPerUnit <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "pixels per unit must be positive");
+        Texture = texture;
+        Rect = rect;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+        m_Box = box;
+    }
 
     /// <summary>True for the magenta stand-in of art that could not be loaded.</summary>
     public bool IsPlaceholder { get; init; }

@@ -125,4 +125,28 @@ public sealed class SkeletonDrawingTests : IDisposable
                     Assert.Equal(0, atlas.Page!.GetPixel(x, y).A);
         }
     }
+
+    [Fact]
+    public void AGrownWindowRebuildsTheAtlasFromTheArtDrawnAgain()
+    {
+        var (t, _) = Setup();
+        using var __ = t;
+        var file = SkeletonFixture.File();
+        file.Slots[0].Attachment = "Textures/Parts/arm";
+        var data = SkeletonJson.Compile(file, "arm", new());
+        var art = t.Runtime.Drawing.Art;
+        t.Runtime.Screen.Resize(1280, 720);
+        art.FitTo(t.Runtime.Screen);
+        var small = t.Runtime.Skeletons.AtlasFor(data);
+        var before = small.Get("Textures/Parts/arm");
+        t.Runtime.Screen.Resize(2560, 1080);
+        art.FitTo(t.Runtime.Screen);
+        var grown = t.Runtime.Skeletons.AtlasFor(data);
+        Assert.NotSame(small, grown);
+        Assert.True(small.Page!.IsReleased);
+        var after = grown.Get("Textures/Parts/arm");
+        Assert.Equal(before.Rect.Width * 1.5f, after.Rect.Width);
+        Assert.Equal(before.LocalBounds, after.LocalBounds);
+        Assert.Equal(Color.FromBytes(0xff, 0x88, 0x00, 0xff), grown.Page!.GetPixel((int)(after.Rect.X + after.Pivot.X), (int)(after.Rect.Y + after.Pivot.Y)));
+    }
 }

@@ -277,4 +277,68 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Empty(art.Atlas("Textures/Nothing").Names);
         Assert.Contains(t.Logs, l => l.Severity == LogSeverity.Error && l.Text.Contains("Textures/Nothing"));
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1.0f)]   // the closest view's 12.8 x 7.2 units fill it: one pixel a unit
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(3840, 2160, 1.5f)]  // never finer than art was always drawn at
+    [InlineData(1024, 768, 1.0f)]   // a 4:3 picture shows the width: 0.8 rounds up to the next step
+    [InlineData(800, 450, 0.75f)]
+    [InlineData(320, 180, 0.5f)]
+    public void A_picture_asks_for_the_scale_its_closest_view_shows_art_at(int width, int height, float scale)
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Screen.Resize(width, height);
+        Assert.Equal(scale, t.Runtime.Drawing.Art.ScaleFor(t.Runtime.Screen.Picture));
+    }
+
+    [Fact]
+    public void A_grown_window_draws_loaded_art_again_sharper_at_the_same_size_and_a_shrunk_one_keeps_it()
+    {
+        using var t = new TestRuntime();
+        WriteSvg("flag", Flag);
+        var art = Library(t);
+        art.PixelsPerSvgUnit = ArtLibrary.DefaultPixelsPerSvgUnit;
+        var screen = t.Runtime.Screen;
+        screen.Resize(1280, 720);
+        Assert.True(art.FitTo(screen)); // the first fit takes the window's scale, lower than the default
+        var sprite = art.Get("Textures/flag");
+        Assert.Equal(new Rect(0, 0, 200, 100), sprite.Rect);
+        var small = sprite.Texture;
+
+        screen.Resize(2560, 1080);
+        Assert.True(art.FitTo(screen));
+        Assert.Same(sprite, art.Get("Textures/flag"));
+        Assert.Equal(new Rect(0, 0, 300, 150), sprite.Rect);
+        Assert.Equal(new Vector2(150, 150), sprite.Pivot);
+        Assert.Equal(new Rect(-1, 0, 2, 1), sprite.LocalBounds);
+        Assert.True(small.IsReleased);
+        Assert.Equal(Color.Red, sprite.Texture.GetPixel(30, 75));
+        Assert.Equal(Color.Blue, sprite.Texture.GetPixel(270, 75));
+
+        screen.Resize(1280, 720);
+        Assert.False(art.FitTo(screen));
+        Assert.Equal(300, sprite.Rect.Width);
+        Assert.Equal(300, art.Get("Textures/flag").Rect.Width);
+        Assert.DoesNotContain(t.Logs, l => l.Severity >= LogSeverity.Warning);
+    }
+
+    [Fact]
+    public void Art_whose_file_went_away_keeps_its_picture_when_the_window_grows()
+    {
+        using var t = new TestRuntime();
+        WriteSvg("flag", Flag);
+        var art = Library(t);
+        var screen = t.Runtime.Screen;
+        screen.Resize(1280, 720);
+        art.FitTo(screen);
+        var sprite = art.Get("Textures/flag");
+        File.Delete(Path.Combine(m_Root, "content", "Resources", "Textures", "flag.svg"));
+        screen.Resize(2560, 1080);
+        Assert.True(art.FitTo(screen));
+        Assert.Equal(200, sprite.Rect.Width);
+        Assert.False(sprite.Texture.IsReleased);
+        Assert.Contains(t.Logs, l => l.Severity == LogSeverity.Error && l.Text.Contains("keeping it as it was drawn"));
+    }
 }

@@ -19,16 +19,19 @@ internal sealed class SkeletonAtlas
 
     public Texture? Page { get; private set; }
 
+    /// <summary>The art library's generation the atlas copied; art drawn again at another scale makes it stale.</summary>
+    public int ArtGeneration { get; private init; }
+
     /// <summary>The atlas copy of a sprite, or the library's own for one the skeleton never named.</summary>
     public Sprite Get(string name) => m_Sprites.TryGetValue(name, out var s) ? s : m_Art.Get(name);
 
     public static SkeletonAtlas Build(SkeletonData data, ArtLibrary art)
     {
-        var atlas = new SkeletonAtlas(art);
+        var atlas = new SkeletonAtlas(art) { ArtGeneration = art.Generation };
         var sources = SpriteNames(data).Select(n => (Name: n, Sprite: art.Get(n))).ToList();
         // Tallest first on shelves left to right.
         sources.Sort((a, b) => b.Sprite.Rect.Height.CompareTo(a.Sprite.Rect.Height));
-        var places = new List<(string Name, Sprite Sprite, int X, int Y)>();
+        var places = new List<(string Name, Sprite Sprite, Texture Source, Rect From, int X, int Y)>();
         int x = Padding, y = Padding, shelf = 0, width = 0;
         var pageWidth = PageWidth(sources.Select(s => s.Sprite));
         foreach (var (name, sprite) in sources)
@@ -41,7 +44,7 @@ internal sealed class SkeletonAtlas
                 y += shelf + Padding;
                 shelf = 0;
             }
-            places.Add((name, sprite, x, y));
+            places.Add((name, sprite, sprite.Texture, sprite.Rect, x, y)); // as drawn now, should the art be drawn again
             x += w + Padding;
             shelf = Math.Max(shelf, h);
             width = Math.Max(width, x);
@@ -51,7 +54,7 @@ internal sealed class SkeletonAtlas
 
         // The page's pixels are put together only when read (its upload), so headless runs never hold them.
         var page = Texture.FromSource($"skeleton atlas {data.Name}", width, height, () => Compose(places, width, height), mipmaps: true);
-        foreach (var (name, sprite, px, py) in places)
+        foreach (var (name, sprite, _, _, px, py) in places)
         {
             var rect = new Rect(px, py, sprite.Rect.Width, sprite.Rect.Height);
             atlas.m_Sprites[name] = new Sprite(sprite.Name, page, rect, sprite.Pivot, sprite.PixelsPerUnit) 
@@ -93,27 +96,25 @@ internal sealed class SkeletonAtlas
         return Math.Min(MaxSize, Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area) * 1.15)));
     }
 
-    private static byte[] Compose(List<(string Name, Sprite Sprite, int X, int Y)> places, int width, int height)
+    private static byte[] Compose(List<(string Name, Sprite Sprite, Texture Source, Rect From, int X, int Y)> places, int width, int height)
     {
         var page = new byte[width * height * 4];
-        foreach (var (_, sprite, x, y) in places)
+        foreach (var (_, _, src, from, x, y) in places)
         {
-            var src = sprite.Texture;
             var held = src.HoldsPixels;
-            Copy(sprite, page, width, x, y);
+            Copy(src, from, page, width, x, y);
             if (!held) src.DropPixels(); // the part's own pixels were read only for this copy
         }
         return page;
     }
 
-    private static void Copy(Sprite sprite, byte[] page, int pageWidth, int toX, int toY)
+    private static void Copy(Texture src, Rect from, byte[] page, int pageWidth, int toX, int toY)
     {
-        var src = sprite.Texture;
         var pixels = src.Pixels;
-        var sx = (int)sprite.Rect.X;
-        var sy = (int)sprite.Rect.Y;
-        var w = Math.Min((int)MathF.Ceiling(sprite.Rect.Width), src.Width - sx);
-        var h = Math.Min((int)MathF.Ceiling(sprite.Rect.Height), src.Height - sy);
+        var sx = (int)from.X;
+        var sy = (int)from.Y;
+        var w = Math.Min((int)MathF.Ceiling(from.Width), src.Width - sx);
+        var h = Math.Min((int)MathF.Ceiling(from.Height), src.Height - sy);
         for (var row = 0; row < h; row++)
             Array.Copy(pixels, ((sy + row) * src.Width + sx) * 4, page, ((toY + row) * pageWidth + toX) * 4, w * 4);
     }

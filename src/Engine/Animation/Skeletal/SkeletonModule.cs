@@ -34,8 +34,10 @@ public sealed class SkeletonModule : RuntimeModule
     /// <summary>The shared atlas of a skeleton's art, built on first use.</summary>
     internal SkeletonAtlas AtlasFor(SkeletonData data)
     {
-        if (!m_Atlases.TryGetValue(data, out var atlas)) m_Atlases[data] = atlas = SkeletonAtlas.Build(data, Runtime.Drawing.Art);
-        return atlas;
+        var art = Runtime.Drawing.Art;
+        if (m_Atlases.TryGetValue(data, out var atlas) && atlas.ArtGeneration == art.Generation) return atlas;
+        atlas?.Page?.Release(); // its copies are of art since drawn at another scale
+        return m_Atlases[data] = SkeletonAtlas.Build(data, art);
     }
 
     protected internal override void Animate()

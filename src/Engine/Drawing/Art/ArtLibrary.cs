@@ -7,7 +7,7 @@ namespace FossilFriends.Engine;
 /// content hash and scale. The SVG's user-space origin is the pivot and 100 SVG units make one world unit.
 /// A missing or broken file logs one error naming it and gives a magenta placeholder.
 /// </summary>
-public sealed class ArtLibrary
+public sealed partial class ArtLibrary
 {
     /// <summary>SVG units in one world unit.</summary>
     public const float SvgUnitsPerWorldUnit = 100f;
@@ -27,8 +27,13 @@ public sealed class ArtLibrary
         m_Log = runtime.Logger;
     }
 
-    /// <summary>Pixels per SVG unit; 1.5 keeps art crisp on a 1080p window at the usual camera sizes.</summary>
-    public float PixelsPerSvgUnit { get; set; } = 1.5f;
+    /// <summary>
+    /// Pixels per SVG unit art is rasterised at; 1.5 keeps art crisp on a 1080p window at the usual camera sizes.
+    /// A window sets it by its size instead (<see cref="FitTo"/>).
+    /// </summary>
+    public float PixelsPerSvgUnit { get; set; } = DefaultPixelsPerSvgUnit;
+
+    public const float DefaultPixelsPerSvgUnit = 1.5f;
 
     /// <summary>The folder that holds "Resources/Textures/…": as set, else the runtime's content folder, else the one beside the executable.</summary>
     public string ContentRoot
@@ -144,26 +149,37 @@ public sealed class ArtLibrary
     /// <summary>Forgets a loaded sprite so the next get reads the file again.</summary>
     public void Unload(string resourcePath)
     {
+        m_Sources.Remove(resourcePath);
         if (m_Loaded.Remove(resourcePath, out var s)) s.Texture.Release();
     }
 
     private Sprite Make(string resourcePath, string fileName, Func<Stream> open)
     {
-        byte[] bytes;
+        if (ReadSvg(fileName, open) is not { } bytes) return Placeholder(resourcePath);
+        if (Draw(resourcePath, fileName, bytes, open, PixelsPerSvgUnit) is not { } drawn) return Placeholder(resourcePath);
+        m_Sources[resourcePath] = new ArtSource(fileName, open);
+        return new Sprite(Path.GetFileName(resourcePath), drawn.Texture, drawn.Rect, drawn.Pivot, drawn.PixelsPerUnit) { Box = drawn.Box };
+    }
+
+    private byte[]? ReadSvg(string fileName, Func<Stream> open, string fallback = "showing a placeholder")
+    {
         try
         {
             using var stream = open();
             using var copy = new MemoryStream();
             stream.CopyTo(copy);
-            bytes = copy.ToArray();
+            return copy.ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            m_Log.Error($"Art '{fileName}' could not be read ({e.Message}); showing a placeholder");
-            return Placeholder(resourcePath);
+            m_Log.Error($"Art '{fileName}' could not be read ({e.Message}); {fallback}");
+            return null;
         }
+    }
 
-        var scale = PixelsPerSvgUnit;
+    /// <summary>One picture's texture and shape at a scale, from the cache's header or the rasteriser; null (logged) for a broken SVG.</summary>
+    private DrawnArt? Draw(string resourcePath, string fileName, byte[] bytes, Func<Stream> open, float scale)
+    {
         var key = ArtCache.KeyFor(bytes, scale);
         var cache = Cache;
         var header = cache.TryReadHeader(key, m_Log);
@@ -175,7 +191,7 @@ public sealed class ArtLibrary
             catch (Exception e)
             {
                 m_Log.Error($"Art '{fileName}' is not a usable SVG ({e.Message}); showing a placeholder");
-                return Placeholder(resourcePath);
+                return null;
             }
             Interlocked.Increment(ref m_Rasterized);
             cached = cache.Write(key, art, m_Log);
@@ -187,9 +203,16 @@ public sealed class ArtLibrary
         var svg = cached ? null : bytes;
         var texture = Texture.FromSource(resourcePath, shape.Width, shape.Height,
             () => PixelsOf(key, shape, fileName, ref svg, open, cache), mipmaps: true);
-        return new Sprite(Path.GetFileName(resourcePath), texture, new Rect(0, 0, shape.Width, shape.Height), shape.Pivot,
-            shape.PixelsPerSvgUnit * SvgUnitsPerWorldUnit) { Box = shape.Box };
+        return new DrawnArt(texture, new Rect(0, 0, shape.Width, shape.Height), shape.Pivot,
+            shape.PixelsPerSvgUnit * SvgUnitsPerWorldUnit, shape.Box);
     }
+
+    private readonly record struct DrawnArt(Texture Texture, Rect Rect, Vector2 Pivot, float PixelsPerUnit, Rect Box);
+
+    /// <summary>Where a loaded picture came from, so it can be drawn again at another scale.</summary>
+    private sealed record ArtSource(string FileName, Func<Stream> Open);
+
+    private readonly Dictionary<string, ArtSource> m_Sources = new(StringComparer.Ordinal);
 
     /// <summary>
     /// A sprite's pixels: from the disk cache, else drawn again from the SVG (and cached again). Should both
