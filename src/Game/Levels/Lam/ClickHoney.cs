@@ -76,7 +76,7 @@ public sealed class ClickHoney : Component, IHoneyComb
     private IEnumerator BeelOneFly()
     {
         yield return Wait.Seconds(FirstBeeSeconds / 2);
-        if (beels.Length > 0) HiveBees.SetSorting(beels[0], WanderSortingOrder);
+        if (beels.Length > 0) Sorting.SetOrder(beels[0], WanderSortingOrder);
         yield return Wait.Seconds(FirstBeeSeconds / 2);
         m_Buzzing = true;
         App.MgrAudio.RandomPlay([HoneyFly.BuzzLoop], true);
@@ -108,12 +108,12 @@ public sealed class ClickHoney : Component, IHoneyComb
             var spot = flyRandPos.Length == 0 ? Vector2.Zero : flyRandPos[Runtime.Random.Range(0, flyRandPos.Length)];
             var home = Transform.Position;
             var f = Runtime.Random.Range(0.8f, 1.5f);
-            HiveBees.SetSorting(bee, WanderSortingOrder);
+            Sorting.SetOrder(bee, WanderSortingOrder);
             bee.Transform.LocalScale = new Vector3(-1, 1, 1);
             UITweenPosition.Begin(bee, f, home + new Vector3(spot, 0), worldSpace: true);
             yield return Wait.Seconds(f);
             if (clickNum >= 2 || !bee.IsAlive) yield break;
-            HiveBees.SetSorting(bee, BehindSortingOrder);
+            Sorting.SetOrder(bee, BehindSortingOrder);
             bee.Transform.LocalScale = Vector3.One;
             UITweenPosition.Begin(bee, f, home, worldSpace: true);
             yield return Wait.Seconds(f);

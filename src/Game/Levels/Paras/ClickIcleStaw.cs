@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.UI;
+using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Shared;
@@ -73,7 +74,7 @@ public sealed class ClickIcleStaw : Component
         clickStraw?.Drop();
         yield return Wait.Seconds(0.15f);
         if (clickStraw is not null && clickStraw.IsAlive)
-            foreach (var r in clickStraw.GameObject.GetComponentsInChildren<Renderer>()) r.SortingOrder = FallenSortingOrder;
+            Sorting.SetOrder(clickStraw.GameObject, FallenSortingOrder);
         yield return Wait.Seconds(0.18f);
         Destroy(icicle, 1.2f);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FossilFriends.Engine;
 using FossilFriends.Engine.UI;
+using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 
 namespace FossilFriends.Game.Levels.Shared;
@@ -32,7 +33,7 @@ public sealed class HiveBees(GameObject[] bees, Vector2[] hover, GameObject? din
             bee.Transform.SetParent(null);
             bee.Transform.LocalScale = Vector3.One;
             bee.Transform.LocalEuler = Vector3.Zero;
-            if (sortingOrder is { } order) SetSorting(bee, order);
+            if (sortingOrder is { } order) Sorting.SetOrder(bee, order);
             var tween = UITweenPosition.Begin(bee, seconds(), new Vector3(HoverOf(i), 0), worldSpace: true);
             if (tween is not null) tween.Delay = delay();
             out_.Add(bee);
@@ -52,12 +53,7 @@ public sealed class HiveBees(GameObject[] bees, Vector2[] hover, GameObject? din
             fly.dinState = chased;
             fly.flySpeed = bee.Runtime.Random.Range(speed.X, speed.Y);
             fly.flypos = i >= 0 && i < hover.Length ? hover[i] : Vector2.Zero;
-            SetSorting(bee, ChaseSortingOrder);
+            Sorting.SetOrder(bee, ChaseSortingOrder);
         }
-    }
-
-    public static void SetSorting(GameObject go, int order)
-    {
-        foreach (var r in go.GetComponentsInChildren<Renderer>()) r.SortingOrder = order;
     }
 }

@@ -94,7 +94,7 @@ public sealed class HoneyIdle : Component, IHoneyComb
         var bee = beels[0];
         while (!isClickTwo && bee.IsAlive && bee1 is { IsAlive: true })
         {
-            SetSorting(bee, WanderSortingOrder);
+            Sorting.SetOrder(bee, WanderSortingOrder);
             float d = Runtime.Random.Range(2, 4);
             var home = bee1.Transform.Position;
             bee.Transform.LocalScale = new Vector3(-1, 1, 1);
@@ -102,7 +102,7 @@ public sealed class HoneyIdle : Component, IHoneyComb
             UITweenPosition.Begin(bee, d, home + new Vector3(spot, 0), worldSpace: true);
             yield return Wait.Seconds(d);
             if (isClickTwo || !bee.IsAlive) yield break;
-            SetSorting(bee, BehindSortingOrder);
+            Sorting.SetOrder(bee, BehindSortingOrder);
             bee.Transform.LocalScale = Vector3.One;
             UITweenPosition.Begin(bee, d, home, worldSpace: true);
             yield return Wait.Seconds(d);
@@ -141,5 +141,4 @@ public sealed class HoneyIdle : Component, IHoneyComb
 
     private void Chase(List<GameObject> bees) => Bees.Chase(bees, HoneyFly.DinKind.tryDin, tryState, flySpeed);
 
-    private static void SetSorting(GameObject go, int order) => HiveBees.SetSorting(go, order);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FossilFriends.Engine;
+using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 
@@ -131,16 +132,11 @@ public sealed class StrickWoodBox : StrikeProp
         kind = FoodKinds.KindOf(m_Din) ?? kind;
         Meat = FoodDrop.Spawn(Runtime, meats, Transform.Position + new Vector3(meatPos, 0), MeatPush with { X = MeatPush.X * way }, kind);
         if (Meat is null) return;
-        SetSorting(Meat, MeatSortingOrder);
+        Sorting.SetOrder(Meat, MeatSortingOrder);
         var meat = Meat;
         App.MgrTool.YieldMethod(FollowSeconds + MeatOnTopAfter, () =>
         {
-            if (meat.IsAlive) SetSorting(meat, MeatLandedSortingOrder);
+            if (meat.IsAlive) Sorting.SetOrder(meat, MeatLandedSortingOrder);
         });
-    }
-
-    private static void SetSorting(GameObject go, int order)
-    {
-        foreach (var r in go.GetComponentsInChildren<Renderer>()) r.SortingOrder = order;
     }
 }
