@@ -36,12 +36,11 @@ public sealed class Monkey
     public const double LongestTakeOverSeconds = 40;
 
     /// <summary>
-    /// Scenes made to try things by hand (the engine's samples, the playgrounds, the prop bench) and the loading
-    /// screen, which only shows between two others: nothing there has to lead back to the title.
+    /// Scenes made to try things by hand (the engine's samples, the prop bench) and the loading screen, which only
+    /// shows between two others: nothing there has to lead back to the title. The playgrounds do, by their back key.
     /// </summary>
     public static bool IsWorkbench(string scene) =>
-        scene is "sample" or "ui_sample" or MgrLevel.LoadingScene || scene.StartsWith("playground_", StringComparison.Ordinal)
-        || scene.StartsWith("bench_", StringComparison.Ordinal);
+        scene is "sample" or "ui_sample" or MgrLevel.LoadingScene || scene.StartsWith("bench_", StringComparison.Ordinal);
 
     private const int Fingers = 3;
     private readonly HeadlessHost m_Host;
