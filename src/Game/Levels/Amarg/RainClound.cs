@@ -27,6 +27,8 @@ public sealed class RainClound : Component
 
     private bool m_Raining;
     private bool m_CalmPending;
+    /// <summary>The run gait this cloud gave is still on the dinosaur (no calm-down has given the walk back yet).</summary>
+    private bool m_RunGiven;
 
     protected override void OnBeforeFirstFrame()
     {
@@ -84,6 +86,7 @@ public sealed class RainClound : Component
         {
             din.Play(DinMove.Roar);
             Gait.Set(din, RunGait, RunSpeed);
+            m_RunGiven = true;
             yield return Wait.Seconds(0.4f);
             App.MgrAudio.Play("thunder", false, 1, 1);
             yield return Wait.Seconds(0.933f);
@@ -99,7 +102,7 @@ public sealed class RainClound : Component
     public IEnumerator CalmDown(DinSpecies din)
     {
         m_CalmPending = false;
-        Gait.Set(din, WalkGait, WalkSpeed);
+        GiveWalkBack(din);
         using (DinTakeOver.Take(din, still: false))
         {
             din._DinAnim = DinSkeletAnim.walk;
@@ -125,9 +128,18 @@ public sealed class RainClound : Component
         }
     }
 
-    // Switched off in the rain: the loop and the emitters stop with it.
+    private void GiveWalkBack(DinSpecies din)
+    {
+        m_RunGiven = false;
+        Gait.Set(din, WalkGait, WalkSpeed);
+    }
+
+    // Switched off in the rain: the loop and the emitters stop with it, and no calm-down is left to come, so the
+    // dinosaur gets its walk back now.
     protected override void OnDisabled()
     {
         if (m_Raining) StopRain();
+        m_CalmPending = false;
+        if (m_RunGiven && amargState is { } din && EngineObject.Exists(din)) GiveWalkBack(din);
     }
 }

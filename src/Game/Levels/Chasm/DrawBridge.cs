@@ -46,6 +46,9 @@ public sealed class DrawBridge : Component
     /// <summary>True from the step onto the platform until the dinosaur is given back at the other end.</summary>
     [ContentIgnore] public bool IsRiding { get; private set; }
 
+    /// <summary>The end a ride cut short (the lift switched off) was heading for; armed when switched on again.</summary>
+    private bool? m_CutShortToLeft;
+
     protected override void OnBeforeFirstFrame()
     {
         twMoveUp = Tween<UITweenPosition>(GameObject);
@@ -96,14 +99,24 @@ public sealed class DrawBridge : Component
     private IEnumerator RideAcross(DinSpecies din, bool up)
     {
         IsRiding = true;
+        m_CutShortToLeft = up;
         SetArmed(leftColl, false);
         SetArmed(rightColl, false);
         try
         {
             yield return Carry(din, up);
+            m_CutShortToLeft = null;
             Arm(left: up);
         }
         finally { IsRiding = false; }
+    }
+
+    // Its own tween takes the platform on to the far end of a ride cut short, so that end waits armed.
+    protected override void OnEnabled()
+    {
+        if (m_CutShortToLeft is not { } left) return;
+        m_CutShortToLeft = null;
+        Arm(left);
     }
 
     private IEnumerator Carry(DinSpecies din, bool up)

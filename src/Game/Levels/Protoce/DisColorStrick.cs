@@ -60,8 +60,8 @@ public sealed class DisColorStrick : PlayerTriggerProp
 
     /// <summary>
     /// With more bushes ahead and a finger down, the charge runs on under the child's hand for a moment. Lifting,
-    /// turning, a wall or another prop ends it at once, and it never outlasts its moment: a charge left behind
-    /// would carry the dinosaur on in any pose, through walls too.
+    /// turning, a wall or another prop ends it at once, and it never outlasts its moment, nor the bush being
+    /// switched off or removed: a charge left behind would carry the dinosaur on in any pose, through walls too.
     /// </summary>
     private static IEnumerator KeepCharging(ProtoceAnim din)
     {
@@ -69,11 +69,19 @@ public sealed class DisColorStrick : PlayerTriggerProp
         din._DinAnim = DinSkeletAnim.none;
         din._ProtoAnim = PortoAnimState.disColorStrick;
         var until = din.Runtime.Time.GameTime + ChargeSeconds;
-        while (din.Runtime.Time.GameTime < until && din.isPress && din._DinDir == facing && !din.isWall && Charging(din))
-            yield return Wait.NextFrame;
-        if (!Charging(din)) yield break;
-        din._ProtoAnim = PortoAnimState.none;
-        Gait.BackToWalkOrIdle(din);
+        try
+        {
+            while (din.Runtime.Time.GameTime < until && din.isPress && din._DinDir == facing && !din.isWall && Charging(din))
+                yield return Wait.NextFrame;
+        }
+        finally
+        {
+            if (EngineObject.Exists(din) && Charging(din))
+            {
+                din._ProtoAnim = PortoAnimState.none;
+                Gait.BackToWalkOrIdle(din);
+            }
+        }
     }
 
     private static bool Charging(ProtoceAnim din) =>

@@ -70,6 +70,29 @@ public sealed class AmargPropsTests
         Assert.Equal(3f, level.Din.dinSpeed);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Switched_off_mid_dash_the_rain_stops_and_it_is_given_back_at_its_walk(bool removed)
+    {
+        using var level = new AmargLevel();
+        level.SkipOpening();
+        level.Place(RainFrom - 3, DinDirect.right);
+        level.PressRight();
+        Assert.True(level.RunUntil(() => level.Din._DinSystem == DinSystem.systemCtr, 2), "the rain never took it");
+        level.Run(0.5);
+        var cloud = level.Game.Runtime.FindObjectOfType<RainClound>()!;
+        Assert.True(FossilFriends.Game.Frame.App.MgrAudio.IsPlaying("rain"), "the rain's loop never started");
+        if (removed) Component.Destroy(cloud);
+        else cloud.GameObject.SetActive(false);
+        level.Step(2);
+        Assert.Equal(DinSystem.playerCtr, level.Din._DinSystem);
+        Assert.Equal(("zou", 3f), (level.Din.walkName, level.Din.dinSpeed));
+        Assert.DoesNotContain(cloud.rain, r => r.IsEmitting);
+        Assert.False(FossilFriends.Game.Frame.App.MgrAudio.IsPlaying("rain"));
+        Assert.Empty(level.Game.Failures);
+    }
+
     [Fact]
     public void Entering_the_rain_while_a_prop_holds_it_starts_nothing_and_leaving_stops_nothing()
     {

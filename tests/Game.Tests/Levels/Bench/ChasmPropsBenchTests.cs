@@ -119,7 +119,7 @@ public sealed class ChasmPropsBenchTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Switched_off_or_removed_half_way_the_lift_puts_the_dinosaur_ashore_and_stops_winding(bool removed)
+    public void Switched_off_or_removed_half_way_the_lift_puts_the_dinosaur_ashore_and_stops_winding_and_switched_on_rearms(bool removed)
     {
         var (bench, lift) = LiftOnTheFlat("chasm", DinDirect.left, side: false);
         using var _ = bench;
@@ -133,6 +133,14 @@ public sealed class ChasmPropsBenchTests
         Assert.Equal(DinSystem.playerCtr, bench.Din._DinSystem);
         Assert.True(bench.Din.GetComponent<RigidBody2D>()!.Simulated);
         Assert.False(App.MgrAudio.IsPlaying(DrawBridge.MachineClip));
+        if (!removed)
+        {
+            // Switched on again, the platform comes to rest at the far end, and that end is armed for the way back.
+            lift.GameObject.SetActive(true);
+            bench.Run(lift.sliderTime);
+            Assert.Equal(lift.downPos.X, lift.Transform.LocalPosition.X, 0.01);
+            Assert.True(!Armed(lift.leftColl) && Armed(lift.rightColl), "the end it came to rest at is not armed");
+        }
         Assert.Empty(bench.Game.Failures);
     }
 

@@ -134,6 +134,26 @@ public sealed class ProtocePropsBenchTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_red_bush_switched_off_or_removed_as_the_charge_runs_on_ends_the_charge(bool removed)
+    {
+        using var bench = new Bench("red_bushes", "protoce", distance: 11, room: 14);
+        var din = (ProtoceAnim)bench.Din;
+        RedColour.MakeRed(din, 3.4f);
+        // Past the first bush, the child's finger still down: the charge runs on toward the next.
+        Assert.True(bench.WalkInUntil(() => din._DinSystem == DinSystem.playerCtr && din._ProtoAnim == PortoAnimState.disColorStrick, 6),
+            "the charge never ran on");
+        var bush = bench.Game.Runtime.FindObjectsOfType<DisColorStrick>().Single(b => b.proState is not null);
+        if (removed) Component.Destroy(bush);
+        else bush.GameObject.SetActive(false);
+        bench.Step();
+        Assert.NotEqual(PortoAnimState.disColorStrick, din._ProtoAnim);
+        Assert.Equal((DinSystem.playerCtr, DinSkeletAnim.walk), (din._DinSystem, din._DinAnim));
+        Assert.Empty(bench.Game.Failures);
+    }
+
+    [Theory]
     [InlineData("haystacks", 7.5f, false)]
     [InlineData("red_bushes", 8.8f, true)]
     public void A_finger_put_down_the_other_way_during_a_charge_walks_the_dinosaur_that_way_once_given_back(string prop, float distance, bool red)
