@@ -51,15 +51,8 @@ public sealed class WoodCrate : Character
 
     public override IEnumerable<(string Name, Clip Clip)> Animations(Rig rig)
     {
-        var c = new Clip(rig, 0.9, loops: false).Attach(Crate, 0, null);
-        foreach (var p in s_Planks)
-        {
-            c.Attach(p.Bone, 0, "crate_plank").Attach(p.Bone, 0.85, null);
-            c.MoveKeys(p.Bone, (0, 0, 0), (0.4, p.X, p.Y), (1, p.X * 1.6, -0.1));
-            c.RotateKeys(p.Bone, (0, 0), (1, p.Spin));
-            c.Tint(p.Bone, 0.5, "#ffffffff").Tint(p.Bone, 0.85, "#ffffff00");
-        }
-        yield return ("xiangzi3", c);
+        yield return ("xiangzi3", new Clip(rig, 0.9, loops: false).Attach(Crate, 0, null)
+            .Scatter(s_Planks, "crate_plank", peakAt: 0.4, spread: 1.6, landY: -0.1, fadeFrom: 0.5, goneAt: 0.85));
     }
 }
 

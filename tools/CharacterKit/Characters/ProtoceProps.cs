@@ -32,14 +32,7 @@ public sealed class PineappleBush : Character
             .MoveKeys(Fruit, (0, 0, 0), (0.35, 1.2, 1.6), (0.7, 2.2, 0.1), (1, 2.6, 0))
             .RotateKeys(Fruit, (0, 0), (1, -300))
             .Tint(Fruit, 0.6, "#ffffffff").Tint(Fruit, 0.9, "#ffffff00");
-        foreach (var l in s_Leaves)
-        {
-            burst.Attach(l.Bone, 0, "leaf").Attach(l.Bone, 0.88, null);
-            burst.MoveKeys(l.Bone, (0, 0, 0), (0.45, l.X, l.Y), (1, l.X * 1.5, -0.4));
-            burst.RotateKeys(l.Bone, (0, 0), (1, l.Spin));
-            burst.Tint(l.Bone, 0.5, "#ffffffff").Tint(l.Bone, 0.88, "#ffffff00");
-        }
-        yield return ("zhuangsui2", burst);
+        yield return ("zhuangsui2", burst.Scatter(s_Leaves, "leaf", peakAt: 0.45, spread: 1.5, landY: -0.4, fadeFrom: 0.5, goneAt: 0.88));
     }
 }
 
@@ -67,14 +60,7 @@ public sealed class RedBush : Character
         var burst = new Clip(rig, 0.8, loops: false)
             .ScaleKeys(Bush, (0, 1, 1), (0.12, 1.2, 0.75), (0.4, 1.3, 0.3), (1, 1.3, 0.05))
             .Tint(Bush, 0.3, "#ffffffff").Tint(Bush, 0.75, "#ffffff00");
-        foreach (var c in s_Clumps)
-        {
-            burst.Attach(c.Bone, 0, "clump").Attach(c.Bone, 0.78, null);
-            burst.MoveKeys(c.Bone, (0, 0, 0), (0.45, c.X, c.Y), (1, c.X * 1.4, -0.8));
-            burst.RotateKeys(c.Bone, (0, 0), (1, c.Spin));
-            burst.Tint(c.Bone, 0.5, "#ffffffff").Tint(c.Bone, 0.78, "#ffffff00");
-        }
-        yield return ("posui", burst);
+        yield return ("posui", burst.Scatter(s_Clumps, "clump", peakAt: 0.45, spread: 1.4, landY: -0.8, fadeFrom: 0.5, goneAt: 0.78));
     }
 }
 
