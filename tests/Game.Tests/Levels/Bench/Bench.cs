@@ -1,5 +1,6 @@
 using System.Numerics;
 using FossilFriends.Engine;
+using FossilFriends.Engine.Tweening;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Frame;
 using FossilFriends.Game.Levels.Bench;
@@ -33,6 +34,8 @@ public sealed class Bench : IDisposable
     public DinDirect From { get; }
     public List<string> Sounds => m_Watch.Sounds;
     public float DinX => Din.Transform.Position.X;
+    /// <summary>How far the dinosaur leans from upright, in degrees either way.</summary>
+    public float DinTilt => Math.Abs(Tweens.DeltaAngle(0, Din.Transform.LocalEuler.Z));
 
     /// <summary>The direction from the dinosaur's side toward the prop: +1 from the left, −1 from the right.</summary>
     public int Toward => From == DinDirect.left ? 1 : -1;

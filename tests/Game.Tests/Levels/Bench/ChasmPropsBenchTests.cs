@@ -1,6 +1,5 @@
 using System.Numerics;
 using FossilFriends.Engine;
-using FossilFriends.Engine.Tweening;
 using FossilFriends.Engine.UI;
 using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
@@ -13,8 +12,6 @@ namespace FossilFriends.Game.Tests.Levels.Bench;
 /// <summary>The chasm level's props alone on the bench, met from either side and by other dinosaurs.</summary>
 public sealed class ChasmPropsBenchTests
 {
-    private static float Tilt(Component c) => Math.Abs(Tweens.DeltaAngle(0, c.Transform.LocalEuler.Z));
-
     private static bool Armed(GameObject? end) => end!.GetComponent<Collider2D>()!.Enabled;
 
     /// <summary>
@@ -172,7 +169,7 @@ public sealed class ChasmPropsBenchTests
         Assert.Equal(0.1 + 0.33 + bridge.dropTime + 0.4, bench.Game.Runtime.Time.GameTime - held, 0.05);
         Assert.Contains("dino_fall", bench.Sounds);
         Assert.False(bench.Din.GetComponent<RigidBody2D>()!.FreezeRotation);
-        Assert.True(Tilt(bench.Din) < 2, $"it was given back tilted {Tilt(bench.Din):0} degrees");
+        Assert.True(bench.DinTilt < 2, $"it was given back tilted {bench.DinTilt:0} degrees");
         bench.Run(3);
         Assert.All(slabs, s => Assert.False(s.IsAlive));
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FossilFriends.Engine;
-using FossilFriends.Engine.Tweening;
 using FossilFriends.Game.Common;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Levels.Diplod;
@@ -10,8 +9,6 @@ namespace FossilFriends.Game.Tests.Levels.Bench;
 /// <summary>The diplod level's props alone on the bench, met from either side and by other dinosaurs.</summary>
 public sealed class DiplodPropsBenchTests
 {
-    private static float Tilt(Component c) => Math.Abs(Tweens.DeltaAngle(0, c.Transform.LocalEuler.Z));
-
     [Theory]
     [InlineData("fruit_crate", "diplod", DinDirect.left, DinKind.DiplodDin)]
     [InlineData("fruit_crate", "diplod", DinDirect.right, DinKind.DiplodDin)]
@@ -70,7 +67,7 @@ public sealed class DiplodPropsBenchTests
         var worst = 0f;
         Assert.True(bench.RunUntil(() =>
         {
-            worst = Math.Max(worst, Tilt(bench.Din));
+            worst = Math.Max(worst, bench.DinTilt);
             return bench.Din._DinSystem == DinSystem.playerCtr;
         }, 4));
         Assert.True(worst < 10, $"it tilted {worst:0} degrees");
@@ -82,7 +79,7 @@ public sealed class DiplodPropsBenchTests
         bench.Hold(towardProp: false);
         bench.Run(4);
         Assert.True(bench.DinX > point.Transform.Position.X + 6.5f, $"it reached the trunk, at {bench.DinX:0.0}");
-        Assert.True(Tilt(bench.Din) < 5);
+        Assert.True(bench.DinTilt < 5);
         Assert.Equal(DinSystem.playerCtr, bench.Din._DinSystem);
         Assert.Single(bench.Sounds, s => s == "dino_fall");
         bench.Hold();
@@ -107,7 +104,7 @@ public sealed class DiplodPropsBenchTests
         Assert.True(bench.RunUntil(() => bench.Din._DinSystem == DinSystem.playerCtr, 1.5));
         Assert.Contains("dino_fall", bench.Sounds);
         Assert.False(bench.Din.GetComponent<RigidBody2D>()!.FreezeRotation);
-        Assert.True(Tilt(bench.Din) < 2, $"it was given back tilted {Tilt(bench.Din):0} degrees");
+        Assert.True(bench.DinTilt < 2, $"it was given back tilted {bench.DinTilt:0} degrees");
         bench.Run(3);
         Assert.All(planks, p => Assert.False(p.IsAlive));
 

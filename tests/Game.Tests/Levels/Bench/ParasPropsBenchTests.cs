@@ -1,6 +1,5 @@
 using System.Numerics;
 using FossilFriends.Engine;
-using FossilFriends.Engine.Tweening;
 using FossilFriends.Game.Dinosaurs;
 using FossilFriends.Game.Levels.Paras;
 
@@ -11,7 +10,6 @@ public sealed class ParasPropsBenchTests
 {
     private const DinDirect L = DinDirect.left, R = DinDirect.right;
 
-    private static float Tilt(Component c) => Math.Abs(Tweens.DeltaAngle(0, c.Transform.LocalEuler.Z));
 
     [Theory]
     [InlineData("paras", L)]
@@ -80,7 +78,7 @@ public sealed class ParasPropsBenchTests
         var body = bench.Din.GetComponent<RigidBody2D>()!;
         Assert.False(body.FreezeRotation);
         Assert.All(bench.Din.GameObject.GetComponents<Collider2D>(), c => Assert.True(c.Enabled));
-        Assert.True(bench.RunUntil(() => Tilt(bench.Din) < 1, 0.5), $"it was left tilted {Tilt(bench.Din):0} degrees");
+        Assert.True(bench.RunUntil(() => bench.DinTilt < 1, 0.5), $"it was left tilted {bench.DinTilt:0} degrees");
         Assert.Contains("spring_1", bench.Sounds);
         Assert.Equal(!chained, bench.Sounds.Contains("dino_fall_down_snow"));
         Assert.Empty(bench.Game.Failures);
